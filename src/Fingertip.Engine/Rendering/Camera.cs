@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Fingertip.Engine;
+
+/// <summary>
+/// A camera looking along its object's forward axis. View and projection are computed here,
+/// and the renderer and the screen conversions use the same matrices, so what is drawn is
+/// what a drag converts. Screen points are pixels, origin bottom left, z the depth in front.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public Color Background { get; set; } = new(0.1f, 0.12f, 0.16f);
+
+    private Screen Screen => App.Screen;
+
+    public float Aspect => Screen.Width / (float)Screen.Height;
+
+    /// <summary>World to camera space; the camera's scale is ignored.</summary>
+    public Matrix4x4 View
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+
+    /// <summary>Camera space (left-handed, z forward) to clip space with depth 0..1.</summary>
+    public Matrix4x4 Projection => Orthographic
+        ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * Aspect, 2f * OrthographicSize, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClip, FarClip);
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var viewPoint = Vector3.Transform(world, View);
+        var projection = Projection;
+        var clip = Vector4.Transform(new Vector4(viewPoint, 1f), projection);
+        var w = Orthographic ? 1f : clip.W;
+        var ndcX = clip.X / w;
+        var ndcY = clip.Y / w;
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (ndcY + 1f) * 0.5f * Screen.Height, viewPoint.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var projection = Projection;
+        var ndcX = screen.X / Screen.Width * 2f - 1f;
+        var ndcY = screen.Y / Screen.Height * 2f - 1f;
+        var depth = screen.Z;
+        var scale = Orthographic ? 1f : depth;
+        var viewPoint = new Vector3(ndcX * scale / projection.M11, ndcY * scale / projection.M22, depth);
+        return Vector3.Transform(viewPoint, Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position));
+    }
+
+    /// <summary>The ray from the camera through a screen point, for picking.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var near = ScreenToWorldPoint(new Vector3(screen, NearClip));
+        var far = ScreenToWorldPoint(new Vector3(screen, NearClip + 1f));
+        return new Ray(near, Vector3.Normalize(far - near));
+    }
+
+    protected internal override void OnEnable() => Scene.SetCameraEnabled(this, true);
+
+    protected internal override void OnDisable() => Scene.SetCameraEnabled(this, false);
+}
+
+/// <summary>A half line from an origin along a unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}

@@ -1,0 +1,26 @@
+namespace Fingertip.Engine;
+
+/// <summary>A running timed routine; hand it back to <see cref="Component.StopRoutine"/> to stop it.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator<Wait>? body, Action? delayed, float resumeAt)
+    {
+        Owner = owner;
+        Body = body;
+        Delayed = delayed;
+        ResumeAt = resumeAt;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal IEnumerator<Wait>? Body { get; }
+
+    internal Action? Delayed { get; }
+
+    /// <summary>Game time at which the routine resumes; a frame wait resumes on the next frame whatever it says.</summary>
+    internal float ResumeAt { get; set; }
+
+    internal long ResumeFrame { get; set; }
+}

@@ -1,0 +1,107 @@
+namespace Fingertip.Engine;
+
+/// <summary>
+/// What outlives a scene: the clock, the log, the random source, the settings store, input,
+/// the screen, the platform, the services and the scene registry. A host owns one and calls
+/// <see cref="Frame"/> once per frame.
+/// </summary>
+public sealed class App
+{
+    private string? pendingLoad;
+    private bool inFrame;
+
+    public App(SettingsStore settings, ulong seed = 1, RuntimePlatform platform = RuntimePlatform.Desktop)
+    {
+        Settings = settings;
+        Random = new Rng(seed);
+        Platform = platform;
+    }
+
+    public Clock Clock { get; } = new();
+
+    public Log Log { get; } = new();
+
+    public Rng Random { get; }
+
+    public SettingsStore Settings { get; }
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public RuntimePlatform Platform { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public Services Services { get; } = new();
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>How many scenes have been loaded so far in this process.</summary>
+    public int SceneLoads { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Loads a registered scene, replacing the active one. During a frame the load takes effect
+    /// when the frame ends; otherwise at once.
+    /// </summary>
+    public void LoadScene(string name)
+    {
+        Scenes.Get(name);
+        if (inFrame)
+        {
+            pendingLoad = name;
+            return;
+        }
+
+        LoadNow(name);
+    }
+
+    public void ReloadActiveScene() => LoadScene(ActiveScene?.Name ?? throw new InvalidOperationException("No scene is loaded."));
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds on the active scene.</summary>
+    public void Frame(float deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        Input.BeginFrame(Clock.FrameCount);
+        inFrame = true;
+        try
+        {
+            ActiveScene?.Frame(deltaTime);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+
+        if (pendingLoad is not null)
+        {
+            var name = pendingLoad;
+            pendingLoad = null;
+            LoadNow(name);
+        }
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every component that the application is shutting down.</summary>
+    public void Quit() => ActiveScene?.Quit();
+
+    private void LoadNow(string name)
+    {
+        var builder = Scenes.Get(name);
+        var survivors = ActiveScene?.Unload() ?? [];
+        var scene = new Scene(this, name);
+        ActiveScene = scene;
+        SceneLoads++;
+        foreach (var survivor in survivors)
+        {
+            scene.TakeSurvivor(survivor);
+        }
+
+        scene.BeginLoad();
+        builder(scene);
+        scene.EndLoad();
+    }
+}

@@ -1,0 +1,502 @@
+namespace Fingertip.Engine;
+
+/// <summary>
+/// One loaded scene: its objects, and the frame loop that drives their components in the
+/// documented order. Lists never change under a loop: new components join at fixed commit
+/// points and destroys take effect at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new(256);
+    private readonly List<Component> updaters = new(256);
+    private readonly List<Component> lateUpdaters = new(64);
+    private readonly List<Component> pendingJoin = new(64);
+    private readonly List<Component> pendingStart = new(64);
+    private readonly List<Component> startsNow = new(64);
+    private readonly List<SceneObject> destroyQueue = new(64);
+    private readonly List<Component> allComponents = new(512);
+    private readonly List<Camera> cameras = [];
+    private static readonly Dictionary<Type, (bool Update, bool Late)> StepKinds = [];
+    private float physicsDebt;
+    private bool loading;
+
+    internal Scene(App app, string name)
+    {
+        App = app;
+        Name = name;
+        Routines = new RoutineRunner(app.Clock);
+        Tweens = new TweenRunner(app.Clock);
+        Physics = new PhysicsWorld(this);
+        Pools = new ObjectPool(this);
+    }
+
+    public string Name { get; }
+
+    public App App { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public ObjectPool Pools { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every component that has woken in this scene and is not destroyed.</summary>
+    public IReadOnlyList<Component> Components => allComponents;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].SceneObject.Tag == Camera.MainCameraTag)
+                {
+                    return cameras[i];
+                }
+            }
+
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    internal void SetCameraEnabled(Camera camera, bool enabled)
+    {
+        if (enabled)
+        {
+            cameras.Add(camera);
+        }
+        else
+        {
+            cameras.Remove(camera);
+        }
+    }
+
+    /// <summary>Creates an empty object in this scene, at the root or under <paramref name="parent"/>.</summary>
+    public SceneObject Create(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        Add(obj, parent);
+        return obj;
+    }
+
+    /// <summary>Puts a detached object tree into this scene; its components wake at once (or at the end of loading).</summary>
+    public void Add(SceneObject obj, Transform? parent = null)
+    {
+        if (obj.Scene is not null)
+        {
+            throw new InvalidOperationException($"{obj.Name} is already in scene {obj.Scene.Name}.");
+        }
+
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, false);
+        }
+
+        Adopt(obj);
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindWithTag(roots[i], tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectTag(roots[i], tag, results);
+        }
+    }
+
+    /// <summary>The first active object of that name, searched depth first from the roots.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = Find(roots[i], name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T? FindComponent<T>()
+        where T : class
+    {
+        for (var i = 0; i < allComponents.Count; i++)
+        {
+            if (allComponents[i] is T found && !allComponents[i].IsDestroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame: physics steps, starts, frame steps, routines and tweens, late steps, destroys.</summary>
+    internal void Frame(float deltaTime)
+    {
+        physicsDebt += deltaTime;
+        while (physicsDebt >= Clock.FixedStep - 1e-6f)
+        {
+            physicsDebt -= Clock.FixedStep;
+            Physics.Step(Clock.FixedStep);
+        }
+
+        CommitJoins();
+        RunStarts();
+
+        for (var i = 0; i < updaters.Count; i++)
+        {
+            var c = updaters[i];
+            if (c.IsActiveAndEnabled && c.Started)
+            {
+                c.Update();
+            }
+        }
+
+        Routines.Advance();
+        Tweens.Advance();
+
+        for (var i = 0; i < lateUpdaters.Count; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c.IsActiveAndEnabled && c.Started)
+            {
+                c.LateUpdate();
+            }
+        }
+
+        ApplyDestroys();
+    }
+
+    internal void BeginLoad() => loading = true;
+
+    /// <summary>Ends the authored build: every object built so far wakes in creation order.</summary>
+    internal void EndLoad()
+    {
+        loading = false;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].WakeTree();
+        }
+    }
+
+    internal void Quit()
+    {
+        for (var i = 0; i < allComponents.Count; i++)
+        {
+            if (!allComponents[i].IsDestroyed)
+            {
+                allComponents[i].OnApplicationQuit();
+            }
+        }
+    }
+
+    /// <summary>Destroys every object that does not survive scene loads and hands back the survivors.</summary>
+    internal List<SceneObject> Unload()
+    {
+        var survivors = new List<SceneObject>();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var root = roots[i];
+            if (root.SurvivesSceneLoad)
+            {
+                survivors.Insert(0, root);
+            }
+            else
+            {
+                root.DestroyNow();
+            }
+        }
+
+        for (var i = 0; i < survivors.Count; i++)
+        {
+            Detach(survivors[i]);
+        }
+
+        return survivors;
+    }
+
+    /// <summary>Takes over an object tree that survived the previous scene, keeping its awake state.</summary>
+    internal void TakeSurvivor(SceneObject root)
+    {
+        SetScene(root, this);
+        roots.Add(root);
+        var list = new List<Component>();
+        root.GetComponentsInChildren(list, true);
+        foreach (var c in list)
+        {
+            if (c.Awoken)
+            {
+                c.Registered = false;
+                Register(c);
+            }
+        }
+    }
+
+    internal void RequestDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyPending || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void Register(Component component)
+    {
+        if (component.Registered)
+        {
+            return;
+        }
+
+        component.Registered = true;
+        allComponents.Add(component);
+        pendingJoin.Add(component);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (!loading && component.SceneObject.ActiveInHierarchy)
+        {
+            component.SetAwakeActive(true);
+        }
+    }
+
+    internal void Adopt(SceneObject obj)
+    {
+        SetScene(obj, this);
+        if (obj.Transform.Parent is null && !roots.Contains(obj))
+        {
+            roots.Add(obj);
+        }
+
+        if (!loading)
+        {
+            obj.WakeTree();
+        }
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!roots.Contains(obj))
+        {
+            roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        roots.Remove(obj);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    private void Detach(SceneObject root)
+    {
+        roots.Remove(root);
+        var list = new List<Component>();
+        root.GetComponentsInChildren(list, true);
+        foreach (var c in list)
+        {
+            allComponents.Remove(c);
+            updaters.Remove(c);
+            lateUpdaters.Remove(c);
+            pendingJoin.Remove(c);
+            pendingStart.Remove(c);
+        }
+
+        SetScene(root, null);
+    }
+
+    private static void SetScene(SceneObject obj, Scene? scene)
+    {
+        obj.Scene = scene;
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            SetScene(obj.Transform.GetChild(i).SceneObject, scene);
+        }
+    }
+
+    private void CommitJoins()
+    {
+        for (var i = 0; i < pendingJoin.Count; i++)
+        {
+            var c = pendingJoin[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var kinds = StepKindsOf(c.GetType());
+            if (kinds.Update)
+            {
+                updaters.Add(c);
+            }
+
+            if (kinds.Late)
+            {
+                lateUpdaters.Add(c);
+            }
+
+            if (!c.Started)
+            {
+                pendingStart.Add(c);
+            }
+        }
+
+        pendingJoin.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // Starts may create objects; those join the next frame, so run from a copy.
+        startsNow.AddRange(pendingStart);
+        pendingStart.Clear();
+        for (var i = 0; i < startsNow.Count; i++)
+        {
+            var c = startsNow[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                c.Start();
+            }
+            else
+            {
+                pendingStart.Add(c);
+            }
+        }
+
+        startsNow.Clear();
+    }
+
+    private void ApplyDestroys()
+    {
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            destroyQueue[i].DestroyNow();
+        }
+
+        destroyQueue.Clear();
+        allComponents.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static (bool Update, bool Late) StepKindsOf(Type type)
+    {
+        if (!StepKinds.TryGetValue(type, out var kinds))
+        {
+            kinds = (Component.Overrides(type, nameof(Component.Update)), Component.Overrides(type, nameof(Component.LateUpdate)));
+            StepKinds[type] = kinds;
+        }
+
+        return kinds;
+    }
+
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (obj.Tag == tag)
+        {
+            return obj;
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var found = FindWithTag(obj.Transform.GetChild(i).SceneObject, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectTag(SceneObject obj, string tag, List<SceneObject> results)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (obj.Tag == tag)
+        {
+            results.Add(obj);
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            CollectTag(obj.Transform.GetChild(i).SceneObject, tag, results);
+        }
+    }
+
+    private static SceneObject? Find(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var found = Find(obj.Transform.GetChild(i).SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

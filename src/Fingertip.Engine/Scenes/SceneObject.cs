@@ -1,0 +1,244 @@
+namespace Fingertip.Engine;
+
+/// <summary>
+/// A thing in a scene: name, tag, layer, an active flag, a transform and components. An object
+/// with no scene is a template part (or detached); it wakes when it joins a scene.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            field = value;
+        }
+    }
+
+    public Transform Transform { get; }
+
+    public Scene? Scene { get; internal set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Kept when the active scene is reloaded or replaced.</summary>
+    public bool SurvivesSceneLoad { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>A destroy was requested this frame; it takes effect at the frame's end.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy =>
+        activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Shows or hides the object; enable and disable calls run at once.</summary>
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active)
+        {
+            return;
+        }
+
+        var was = ActiveInHierarchy;
+        activeSelf = active;
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Attaches a constructed component; its creation and enable calls run at once when awake.</summary>
+    public Component AddComponent(Component component)
+    {
+        if (component.SceneObject is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.SceneObject.Name}.");
+        }
+
+        component.SceneObject = this;
+        components.Add(component);
+        Scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T found && !components[i].IsDestroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T found && !components[i].IsDestroyed)
+            {
+                results.Add(found);
+            }
+        }
+    }
+
+    /// <summary>The first component of type T on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && Scene is not null)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && Scene is not null)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (Scene is null)
+        {
+            DestroyNow();
+            return;
+        }
+
+        Scene.RequestDestroy(this);
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            Transform.GetChild(i).SceneObject.DestroyNow();
+        }
+
+        if (wasActive && Scene is not null)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                components[i].SetAwakeActive(false);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].MarkDestroyed();
+        }
+
+        IsDestroyed = true;
+        Transform.SetParent(null, false);
+        Scene?.RemoveRoot(this);
+        Scene = null;
+    }
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        var now = ActiveInHierarchy;
+        if (Scene is null || now == wasActive)
+        {
+            return;
+        }
+
+        PropagateActive(now);
+    }
+
+    private void PropagateActive(bool active)
+    {
+        if (active != ActiveInHierarchy)
+        {
+            return;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].SetAwakeActive(active);
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (child.activeSelf)
+            {
+                child.PropagateActive(active);
+            }
+        }
+    }
+
+    /// <summary>Wakes every component of this subtree that is active: the creation, then enable calls.</summary>
+    internal void WakeTree()
+    {
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+
+        PropagateActive(true);
+    }
+
+    public override string ToString() => Name;
+}

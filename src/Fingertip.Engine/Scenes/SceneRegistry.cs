@@ -1,0 +1,24 @@
+namespace Fingertip.Engine;
+
+/// <summary>The scenes the game can load, by name, each with the builder that authors it.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+
+    public IEnumerable<string> Names => builders.Keys.Order(StringComparer.Ordinal);
+
+    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    public Action<Scene> Get(string name) =>
+        builders.TryGetValue(name, out var builder)
+            ? builder
+            : throw new UnknownSceneException(name, Names);
+}
+
+public sealed class UnknownSceneException(string name, IEnumerable<string> known)
+    : Exception($"Unknown scene \"{name}\". Registered scenes: {string.Join(", ", known)}.")
+{
+    public string SceneName { get; } = name;
+}

@@ -1,0 +1,6 @@
+namespace Fingertip.Engine;
+
+/// <summary>An advertising network.</summary>
+public interface IAdNetwork
+{
+}

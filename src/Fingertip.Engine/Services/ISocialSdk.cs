@@ -1,0 +1,6 @@
+namespace Fingertip.Engine;
+
+/// <summary>A social SDK.</summary>
+public interface ISocialSdk
+{
+}

@@ -1,0 +1,11 @@
+namespace Fingertip.Engine;
+
+/// <summary>The platform services the game calls; the host installs real ones.</summary>
+public sealed class Services
+{
+    public ISoundPlayer Sound { get; set; } = new SilentSoundPlayer();
+
+    public IAdNetwork? Ads { get; set; }
+
+    public ISocialSdk? Social { get; set; }
+}

@@ -1,0 +1,136 @@
+namespace Fingertip.Engine.Tests.Scenes;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Authored_components_wake_after_the_build_and_follow_the_frame_order()
+    {
+        var journal = new List<string>();
+        var host = TestApp.Start(scene =>
+        {
+            var r = scene.Create("a").AddComponent<Recorder>();
+            r.Journal = journal;
+            journal.Add("built");
+        });
+
+        Assert.Equal(["built", "r.Awake", "r.OnEnable"], journal);
+        host.Step();
+        Assert.Equal(["built", "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void An_object_created_in_a_frame_wakes_at_once_and_steps_from_the_next_frame()
+    {
+        var journal = new List<string>();
+        var spawner = new Spawner(journal);
+        var host = TestApp.Start(scene => scene.Create("spawner").AddComponent(spawner));
+        host.Step();
+        Assert.Equal(["child.Awake", "child.OnEnable"], journal);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["child.Start", "child.Update", "child.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Hiding_calls_disable_at_once_and_destroy_waits_for_the_end_of_the_frame()
+    {
+        var journal = new List<string>();
+        SceneObject obj = null!;
+        var host = TestApp.Start(scene =>
+        {
+            obj = scene.Create("a");
+            obj.AddComponent(new Recorder { Journal = journal });
+        });
+        host.Step();
+        journal.Clear();
+
+        obj.SetActive(false);
+        Assert.Equal(["r.OnDisable"], journal);
+        host.Step();
+        Assert.Equal(["r.OnDisable"], journal);
+        obj.SetActive(true);
+        obj.Destroy();
+        Assert.False(obj.IsDestroyed);
+        host.Step();
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(["r.OnDisable", "r.OnEnable", "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy"], journal);
+    }
+
+    [Fact]
+    public void Routines_resume_after_frame_and_second_waits_and_stop_with_their_owner()
+    {
+        var journal = new List<string>();
+        Recorder owner = null!;
+        var host = TestApp.Start(scene => owner = scene.Create("a").AddComponent<Recorder>());
+        owner.Journal = [];
+        owner.StartRoutine(Steps(journal, owner));
+        Assert.Equal(["first"], journal);
+        host.Step();
+        Assert.Equal(["first", "second"], journal);
+        host.Run(29);
+        Assert.Equal(["first", "second"], journal);
+        host.Run(2);
+        Assert.Equal(["first", "second", "third"], journal);
+        owner.SceneObject.SetActive(false);
+        host.RunSeconds(2f);
+        Assert.Equal(["first", "second", "third"], journal);
+    }
+
+    [Fact]
+    public void Game_time_keeps_running_across_scene_reloads_and_survivors_stay()
+    {
+        SceneObject keeper = null!;
+        var host = TestApp.Start(scene =>
+        {
+            scene.Create("temp");
+            if (scene.App.SceneLoads == 1)
+            {
+                keeper = scene.Create("keeper");
+                keeper.SurvivesSceneLoad = true;
+            }
+        });
+        host.Run(30);
+        var before = host.App.Clock.Time;
+        host.App.ReloadActiveScene();
+        Assert.Equal(before, host.App.Clock.Time);
+        Assert.Equal(2, host.App.SceneLoads);
+        Assert.Same(host.Scene, keeper.Scene);
+        Assert.Equal(2, host.Scene.Roots.Count);
+        host.Run(30);
+        Assert.Equal(1f, host.App.Clock.Time, 3);
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_names_the_registered_ones()
+    {
+        var host = TestApp.Start(_ => { });
+        var error = Assert.Throws<UnknownSceneException>(() => host.App.LoadScene("nope"));
+        Assert.Contains("\"nope\"", error.Message);
+        Assert.Contains("test", error.Message);
+    }
+
+    private static IEnumerator<Wait> Steps(List<string> journal, Component owner)
+    {
+        journal.Add("first");
+        yield return Wait.NextFrame;
+        journal.Add("second");
+        yield return Wait.ForSeconds(0.5f);
+        journal.Add("third");
+        yield return Wait.ForSeconds(1f);
+        journal.Add("never " + owner.SceneObject.Name);
+    }
+
+    private sealed class Spawner(List<string> journal) : Component
+    {
+        private bool done;
+
+        protected internal override void Update()
+        {
+            if (!done)
+            {
+                done = true;
+                Scene.Create("child").AddComponent(new Recorder { Journal = journal, Label = "child" });
+            }
+        }
+    }
+}
