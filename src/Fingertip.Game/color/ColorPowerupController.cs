@@ -1,0 +1,6 @@
+namespace Fingertip.Game;
+
+/// <summary>A colour pick-up.</summary>
+public sealed class ColorPowerupController : ColoredObject
+{
+}

@@ -1,0 +1,11 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Base of blocks and pick-ups: the object's colour, and for a three-colour block its other parts.</summary>
+public class ColoredObject : Component
+{
+    public ObjectColor color;
+    public ObjectColor color1;
+    public ObjectColor color2;
+}

@@ -1,0 +1,9 @@
+namespace Fingertip.Game;
+
+/// <summary>The colour of a block, block part, pick-up or tail ball.</summary>
+public enum ObjectColor
+{
+    Red = 0,
+    Green = 1,
+    Blue = 2,
+}
