@@ -1,11 +1,172 @@
 namespace Fingertip.Engine;
 
-/// <summary>Advances the scene's tweens once per frame.</summary>
+/// <summary>
+/// Runs the scene's tweens, advancing them once per frame after the routines.
+/// <para>
+/// Timing: the frame a tween is created in counts zero; from the next frame on, each advance adds
+/// that frame's duration. So at 60 frames a second a 0.5 s tween reaches its end value, and
+/// completes, on the 30th frame after the one that created it. A tween that is within 10 µs of its
+/// end counts as there, so frame times that sum just short of the duration in floating point do
+/// not cost an extra frame.
+/// </para>
+/// <para>
+/// A new tween never cancels an earlier one: two tweens on the same value both run, and the one
+/// created later writes last each frame. Tweens whose owner is destroyed are dropped without
+/// callbacks. Tweens started from callbacks join the next frame's advance. Finished tweens go
+/// back to a pool and are reset when handed out again; see <see cref="Tween"/> for stale handles.
+/// </para>
+/// </summary>
 public sealed class TweenRunner
 {
+    // Reaching the end this close counts as reaching it; see the summary.
+    private const double EndTolerance = 1e-5;
+
+    private readonly List<TweenState> running = new(128);
+    private readonly List<TweenState> added = new(32);
+    private readonly Stack<TweenState> free = new(128);
     private readonly Clock clock;
 
     internal TweenRunner(Clock clock) => this.clock = clock;
 
-    internal void Advance() => _ = clock;
+    /// <summary>Tweens waiting out their delay or running.</summary>
+    public int ActiveCount { get; private set; }
+
+    /// <summary>Tweens a value from <paramref name="from"/> to <paramref name="to"/>; read it in <see cref="Tween.OnUpdate"/>.</summary>
+    public Tween Value(SceneObject owner, float from, float to, float duration) => Begin(owner, from, to, duration, TweenState.NoAxis, false);
+
+    /// <summary>Moves the target's world x from where it is when the tween starts to <paramref name="to"/>.</summary>
+    public Tween MoveX(SceneObject target, float to, float duration) => Begin(target, 0f, to, duration, 0, false);
+
+    public Tween MoveY(SceneObject target, float to, float duration) => Begin(target, 0f, to, duration, 1, false);
+
+    public Tween MoveZ(SceneObject target, float to, float duration) => Begin(target, 0f, to, duration, 2, false);
+
+    /// <summary>Moves the target's local x (relative to its parent) to <paramref name="to"/>.</summary>
+    public Tween MoveLocalX(SceneObject target, float to, float duration) => Begin(target, 0f, to, duration, 0, true);
+
+    public Tween MoveLocalY(SceneObject target, float to, float duration) => Begin(target, 0f, to, duration, 1, true);
+
+    public Tween MoveLocalZ(SceneObject target, float to, float duration) => Begin(target, 0f, to, duration, 2, true);
+
+    /// <summary>Stops a tween where it is, without its completion callback. A stale handle does nothing.</summary>
+    public void Cancel(Tween tween)
+    {
+        var state = tween.State;
+        if (state is not null)
+        {
+            Finish(state);
+        }
+    }
+
+    /// <summary>Stops every tween of <paramref name="owner"/>, without completion callbacks.</summary>
+    public void CancelAll(SceneObject owner)
+    {
+        CancelAll(running, owner);
+        CancelAll(added, owner);
+    }
+
+    internal void Advance()
+    {
+        running.AddRange(added);
+        added.Clear();
+        var frame = clock.FrameCount;
+        var dt = clock.DeltaTime;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var state = running[i];
+            if (!state.Live || state.CreatedFrame >= frame)
+            {
+                continue;
+            }
+
+            if (state.Owner.IsDestroyed)
+            {
+                Finish(state);
+                continue;
+            }
+
+            Step(state, dt);
+        }
+
+        Sweep();
+    }
+
+    private Tween Begin(SceneObject owner, float from, float to, float duration, int axis, bool local)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        TweenState.CheckSeconds(duration, nameof(duration));
+        var state = free.Count > 0 ? free.Pop() : new TweenState();
+        state.Begin(owner, from, to, duration, axis, local, clock.FrameCount);
+        added.Add(state);
+        ActiveCount++;
+        return new Tween(state);
+    }
+
+    private void Step(TweenState state, float dt)
+    {
+        state.Elapsed += dt;
+        var run = state.Elapsed - state.Delay;
+        if (run < -EndTolerance)
+        {
+            return;
+        }
+
+        if (!state.Started)
+        {
+            state.Start();
+        }
+
+        var done = run >= state.Duration - EndTolerance;
+        var value = done
+            ? state.To
+            : state.From + ((state.To - state.From) * Easing.Apply(state.Ease, (float)(Math.Max(run, 0d) / state.Duration)));
+        state.Apply(value);
+
+        var version = state.Version;
+        state.Updated?.Invoke(value);
+        if (done && state.Version == version)
+        {
+            var completed = state.Completed;
+            Finish(state);
+            completed?.Invoke();
+        }
+    }
+
+    private void Finish(TweenState state)
+    {
+        state.Finish();
+        ActiveCount--;
+    }
+
+    private void CancelAll(List<TweenState> list, SceneObject owner)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Live && list[i].Owner == owner)
+            {
+                Finish(list[i]);
+            }
+        }
+    }
+
+    /// <summary>Drops finished tweens from the running list (keeping order) and returns them to the pool.</summary>
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var state = running[i];
+            if (state.Live)
+            {
+                running[kept++] = state;
+            }
+            else
+            {
+                state.Release();
+                free.Push(state);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
 }
