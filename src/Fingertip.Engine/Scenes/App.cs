@@ -27,6 +27,9 @@ public sealed class App
 
     public InputState Input { get; } = new();
 
+    /// <summary>The fingers on the screen, updated right after input is sampled.</summary>
+    public Fingers Fingers { get; } = new();
+
     public Screen Screen { get; } = new();
 
     public RuntimePlatform Platform { get; }
@@ -65,6 +68,7 @@ public sealed class App
     {
         Clock.Advance(deltaTime);
         Input.BeginFrame(Clock.FrameCount);
+        Fingers.Update(Input, deltaTime);
         inFrame = true;
         try
         {

@@ -28,6 +28,7 @@ public sealed class Scene
         Tweens = new TweenRunner(app.Clock);
         Physics = new PhysicsWorld(this);
         Pools = new ObjectPool(this);
+        Ui = new UiSystem(this);
     }
 
     public string Name { get; }
@@ -41,6 +42,8 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
 
     public ObjectPool Pools { get; }
+
+    public UiSystem Ui { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
@@ -151,9 +154,10 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Runs one frame: physics steps, starts, frame steps, routines and tweens, late steps, destroys.</summary>
+    /// <summary>Runs one frame: the interface's input pass, physics steps, starts, frame steps, routines and tweens, late steps, destroys.</summary>
     internal void Frame(float deltaTime)
     {
+        Ui.ProcessInput();
         physicsDebt += deltaTime;
         while (physicsDebt >= Clock.FixedStep - 1e-6f)
         {

@@ -1,0 +1,11 @@
+namespace Fingertip.Engine;
+
+/// <summary>What a <see cref="UiDrawable"/> draws.</summary>
+public enum UiDrawableKind
+{
+    /// <summary>A filled rectangle.</summary>
+    Image,
+
+    /// <summary>A line of text.</summary>
+    Text,
+}
