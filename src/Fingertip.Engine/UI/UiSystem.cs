@@ -46,12 +46,14 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var fingers = scene.App.Fingers;
-        fingers.PointerOverGui = IsPointerOverGui(scene.App.Input.PointerPosition);
+        var pointer = scene.App.Input.PointerPosition;
+        var pointerImage = Probe(pointer);
+        fingers.PointerOverGui = pointerImage is not null;
         var active = fingers.Active;
         for (var i = 0; i < active.Count; i++)
         {
             var finger = active[i];
-            var image = Probe(finger.ScreenPosition);
+            var image = finger.ScreenPosition == pointer ? pointerImage : Probe(finger.ScreenPosition);
             var selectable = SelectableAbove(image);
             finger.SetOverGui(image is not null, selectable);
             if (finger.Up && selectable is Button button && button == finger.StartSelectable && button.IsInteractable())
