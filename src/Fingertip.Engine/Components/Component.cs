@@ -6,8 +6,8 @@ namespace Fingertip.Engine;
 /// <item><see cref="Awake"/> once, when the object is first active in a scene (at once on creation),
 /// then <see cref="OnEnable"/>; showing and hiding the object or setting <see cref="Enabled"/> call
 /// <see cref="OnEnable"/> and <see cref="OnDisable"/> at once.</item>
-/// <item>Each frame: button clicks from the interface's input pass, then contacts from the physics steps (<see cref="OnTriggerEnter"/>, Stay, Exit and the
-/// collision trio), then <see cref="Start"/> once before the component's first frame step, then
+/// <item>Each frame: button clicks from the interface's input pass, then contacts from the physics
+/// steps (<see cref="OnTriggerEnter"/>, Stay, Exit and the collision trio), then <see cref="Start"/> once before the component's first frame step, then
 /// <see cref="Update"/>; timed routines, delayed calls and tweens advance; then <see cref="LateUpdate"/>.
 /// A component created during a frame joins the frame steps from the next frame.</item>
 /// <item><see cref="OnDestroy"/> when a destroy takes effect at the end of the frame;
