@@ -5,7 +5,7 @@ internal static class TestApp
 {
     public static HeadlessHost Start(Action<Scene> build, ulong seed = 1)
     {
-        var app = new App(new SettingsStore(), seed);
+        var app = new App(SettingsStore.InMemory(), seed);
         app.Scenes.Register("test", build);
         app.LoadScene("test");
         return new HeadlessHost(app);

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Fingertip.Engine;
+
+/// <summary>Reading, checking and atomically writing the settings store's JSON file.</summary>
+internal static class SettingsFile
+{
+    private const int RawTextLimit = 40;
+
+    /// <summary>
+    /// What a file held: its values when it is sound, else the problem found. A missing file has
+    /// neither; <see cref="Unreadable"/> marks a file that exists but could not be read.
+    /// </summary>
+    internal readonly record struct Contents(Dictionary<string, int>? Values, string? Problem, bool Unreadable = false);
+
+    public static Contents Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return default;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Contents(null, e.Message.TrimEnd('.'), Unreadable: true);
+        }
+
+        return Parse(bytes);
+    }
+
+    public static Contents Parse(ReadOnlyMemory<byte> bytes)
+    {
+        // Editors may save a byte order mark, which the JSON reader does not accept.
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            return new Contents(null, "the file is empty");
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            return new Contents(null, $"not valid JSON: {e.Message}");
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return new Contents(null, $"the top level is {root.ValueKind}, not an object");
+            }
+
+            var values = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var entry in root.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+                {
+                    values[entry.Name] = value;
+                    continue;
+                }
+
+                return new Contents(null, $"entry \"{entry.Name}\" {DescribeBadValue(entry.Value)}");
+            }
+
+            return new Contents(values, null);
+        }
+    }
+
+    /// <summary>
+    /// Writes the values to a temp file flushed to disk, then puts it in place in one rename;
+    /// the previous file becomes the backup. A crash at any point leaves a complete file.
+    /// </summary>
+    public static void Write(string path, string tempPath, string backupPath, Dictionary<string, int> values)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, value) in values)
+                {
+                    writer.WriteNumber(key, value);
+                }
+
+                writer.WriteEndObject();
+            }
+
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (File.Exists(path))
+        {
+            // On Unix the backup is a hard link to the previous file, so the file itself never goes missing.
+            File.Replace(tempPath, path, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(tempPath, path);
+        }
+    }
+
+    /// <summary>Renames a damaged file to "NAME.damaged-TIMESTAMP"; returns the new path, or null when that failed.</summary>
+    public static string? TryMoveAside(string path, out string? error)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{path}.damaged-{stamp}-{n}";
+        }
+
+        try
+        {
+            File.Move(path, target);
+            error = null;
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temp file is harmless: the next write truncates it.
+        }
+    }
+
+    private static string DescribeBadValue(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        if (raw.Length > RawTextLimit)
+        {
+            raw = string.Concat(raw.AsSpan(0, RawTextLimit), "...");
+        }
+
+        var outOfRange = value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && double.IsInteger(d);
+        return outOfRange ? $"is out of the 32-bit integer range: {raw}" : $"is not an integer: {raw}";
+    }
+}

@@ -1,0 +1,183 @@
+namespace Fingertip.Engine.Tests.Settings;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string directory = Directory.CreateTempSubdirectory("fingertip-settings-").FullName;
+    private readonly Log log = new();
+    private readonly CaptureLogSink captured = new();
+
+    public SettingsStoreTests() => log.AddSink(captured);
+
+    private string FilePath => Path.Combine(directory, SettingsStore.FileName);
+
+    private string BackupPath => FilePath + ".bak";
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Fact]
+    public void Values_survive_reopening_and_delete_all_clears_the_file()
+    {
+        var store = SettingsStore.Open(FilePath, log);
+        Assert.Equal(1, store.GetInt("currentLevel", 1));
+        Assert.False(store.HasKey("currentLevel"));
+        store.SetInt("currentLevel", 7);
+        store.SetInt("bestScore", int.MinValue);
+
+        var reopened = SettingsStore.Open(FilePath, log);
+        Assert.Equal(7, reopened.GetInt("currentLevel", 1));
+        Assert.Equal(int.MinValue, reopened.GetInt("bestScore"));
+        Assert.True(reopened.HasKey("bestScore"));
+
+        reopened.DeleteAll();
+        Assert.False(SettingsStore.Open(FilePath, log).HasKey("currentLevel"));
+        Assert.Empty(captured.Lines);
+    }
+
+    [Fact]
+    public void Each_write_replaces_the_file_whole_and_keeps_the_previous_one_as_backup()
+    {
+        var store = SettingsStore.Open(FilePath, log);
+        store.SetInt("a", 1);
+        Assert.False(File.Exists(BackupPath));
+        store.SetInt("b", 2);
+
+        var previous = SettingsStore.Open(BackupPath, log);
+        Assert.Equal(1, previous.GetInt("a"));
+        Assert.False(previous.HasKey("b"));
+        Assert.Equal(2, SettingsStore.Open(FilePath, log).GetInt("b"));
+        Assert.Equal([SettingsStore.FileName, SettingsStore.FileName + ".bak"], FileNames());
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { "", "empty" },
+        { " \n\t", "empty" },
+        { "{\"currentLevel\": 4, \"best", "not valid JSON" },
+        { "level=4", "not valid JSON" },
+        { "[1, 2]", "Array, not an object" },
+        { "{\"currentLevel\": \"4\"}", "entry \"currentLevel\" is not an integer: \"4\"" },
+        { "{\"a\": 1, \"savedScore\": 2.5}", "entry \"savedScore\" is not an integer: 2.5" },
+        { "{\"bestScore\": null}", "entry \"bestScore\" is not an integer: null" },
+        { "{\"bestScore\": {\"v\": 1}}", "entry \"bestScore\" is not an integer" },
+        { "{\"bestScore\": 2147483648}", "entry \"bestScore\" is out of the 32-bit integer range: 2147483648" },
+        { "{\"bestScore\": -3e10}", "entry \"bestScore\" is out of the 32-bit integer range: -3e10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_and_the_store_recovers_from_the_backup(string content, string problem)
+    {
+        File.WriteAllText(BackupPath, "{\"currentLevel\": 3}");
+        File.WriteAllText(FilePath, content);
+
+        var store = SettingsStore.Open(FilePath, log);
+
+        Assert.Equal(3, store.GetInt("currentLevel", 1));
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(FilePath, line.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, line.Message, StringComparison.Ordinal);
+        Assert.Contains("restored from backup", line.Message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(DamagedCopy(SettingsStore.FileName)));
+
+        // The restored values are on disk at once, so the next launch finds them.
+        Assert.Equal(3, SettingsStore.Open(FilePath, new Log()).GetInt("currentLevel", 1));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_without_a_usable_backup_starts_from_defaults_and_nothing_is_overwritten(string content, string problem)
+    {
+        File.WriteAllText(FilePath, content);
+        File.WriteAllText(BackupPath, "{\"currentLevel\": ");
+
+        var store = SettingsStore.Open(FilePath, log);
+
+        Assert.Equal(1, store.GetInt("currentLevel", 1));
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(problem, line.Message, StringComparison.Ordinal);
+        Assert.Contains("backup", line.Message, StringComparison.Ordinal);
+        Assert.Contains("starting from defaults", line.Message, StringComparison.Ordinal);
+
+        // Two writes would rotate any file still in place; both damaged copies stay aside.
+        store.SetInt("currentLevel", 2);
+        store.SetInt("currentLevel", 3);
+        Assert.Equal(content, File.ReadAllText(DamagedCopy(SettingsStore.FileName)));
+        Assert.Equal("{\"currentLevel\": ", File.ReadAllText(DamagedCopy(SettingsStore.FileName + ".bak")));
+    }
+
+    [Fact]
+    public void A_damaged_file_with_no_backup_at_all_says_so()
+    {
+        File.WriteAllText(FilePath, "{");
+
+        var store = SettingsStore.Open(FilePath, log);
+
+        Assert.False(store.HasKey("currentLevel"));
+        var line = Assert.Single(captured.Lines).Message;
+        Assert.Contains("no backup; starting from defaults", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(DamagedCopy(SettingsStore.FileName)));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_the_value_is_kept_in_memory()
+    {
+        var store = SettingsStore.Open(FilePath, log);
+        store.SetInt("bestScore", 10);
+
+        // A directory where the temp file goes makes every write fail, even for a superuser.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        store.SetInt("bestScore", 20);
+
+        Assert.Equal(20, store.GetInt("bestScore"));
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(FilePath, line.Message, StringComparison.Ordinal);
+        Assert.Equal(10, SettingsStore.Open(FilePath, log).GetInt("bestScore"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_written_over()
+    {
+        File.WriteAllText(FilePath, "{\"bestScore\": 10}");
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var store = SettingsStore.Open(FilePath, log);
+            store.SetInt("bestScore", 20);
+            Assert.Equal(20, store.GetInt("bestScore"));
+        }
+
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("will not be saved", line.Message, StringComparison.Ordinal);
+        Assert.Equal("{\"bestScore\": 10}", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void The_in_memory_store_never_touches_the_disk()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("a", 1);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Null(store.FilePath);
+        store.DeleteAll();
+        Assert.False(store.HasKey("a"));
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/xdg/fingertip")]
+    [InlineData("relative/dir", "/home/p/.config/fingertip")]
+    [InlineData("", "/home/p/.config/fingertip")]
+    [InlineData(null, "/home/p/.config/fingertip")]
+    public void The_default_directory_follows_the_xdg_rules(string? xdgConfigHome, string expected)
+    {
+        var found = SettingsStore.DefaultDirectory(name => name == "XDG_CONFIG_HOME" ? xdgConfigHome : null, "/home/p", useApplicationData: false);
+        Assert.Equal(expected, found);
+    }
+
+    private string DamagedCopy(string name) =>
+        Assert.Single(Directory.GetFiles(directory, name + ".damaged-*"));
+
+    private string[] FileNames() => [.. Directory.GetFileSystemEntries(directory).Select(Path.GetFileName).Order(StringComparer.Ordinal).Cast<string>()];
+}
