@@ -2,24 +2,26 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// What outlives a scene: the clock, the log, the random source, the settings store, input,
-/// the screen, the platform, the services and the scene registry. A host owns one and calls
-/// <see cref="Frame"/> once per frame.
+/// the screen, the platform, the services, the main-thread queue and the scene registry. A host
+/// owns one and calls <see cref="Frame"/> once per frame.
 /// </summary>
 public sealed class App
 {
     private string? pendingLoad;
     private bool inFrame;
 
-    public App(SettingsStore settings, ulong seed = 1, RuntimePlatform platform = RuntimePlatform.Desktop)
+    /// <param name="log">The log to use; a host passes the one it opened the settings store with.</param>
+    public App(SettingsStore settings, ulong seed = 1, RuntimePlatform platform = RuntimePlatform.Desktop, Log? log = null)
     {
         Settings = settings;
+        Log = log ?? new Log();
         Random = new Rng(seed);
         Platform = platform;
     }
 
     public Clock Clock { get; } = new();
 
-    public Log Log { get; } = new();
+    public Log Log { get; }
 
     public Rng Random { get; }
 
@@ -37,6 +39,9 @@ public sealed class App
     public SceneRegistry Scenes { get; } = new();
 
     public Services Services { get; } = new();
+
+    /// <summary>Callbacks from other threads, run at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
 
     public Scene? ActiveScene { get; private set; }
 
@@ -72,6 +77,9 @@ public sealed class App
         inFrame = true;
         try
         {
+            // Queued callbacks and service events come first, so the scene sees their effects this frame.
+            MainThread.RunPending();
+            Services.Tick(Clock.Time);
             ActiveScene?.Frame(deltaTime);
         }
         finally

@@ -8,4 +8,11 @@ public sealed class Services
     public IAdNetwork? Ads { get; set; }
 
     public ISocialSdk? Social { get; set; }
+
+    internal void Tick(float now)
+    {
+        (Sound as ITickedService)?.Tick(now);
+        (Ads as ITickedService)?.Tick(now);
+        (Social as ITickedService)?.Tick(now);
+    }
 }

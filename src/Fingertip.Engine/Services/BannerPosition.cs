@@ -1,0 +1,8 @@
+namespace Fingertip.Engine;
+
+/// <summary>The screen edge a banner is placed on.</summary>
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}

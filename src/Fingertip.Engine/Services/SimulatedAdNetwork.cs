@@ -1,0 +1,204 @@
+namespace Fingertip.Engine;
+
+/// <summary>
+/// An ad network that needs no SDK, for the desktop, tests and bots. Everything follows game
+/// time through <see cref="Tick"/>, which the app calls at the start of every frame once the
+/// network is installed in <see cref="App.Services"/>, and raises every event there, on the main
+/// thread: a load completes after <see cref="LoadDelay"/> (or fails while <see cref="NoFill"/>);
+/// an interstitial or rewarded video shows for <see cref="ShowDuration"/>, one at a time, and a
+/// video that runs its full time reports a successful view as it closes. The show's state is
+/// public so that a renderer can draw it over the game; <see cref="Skip"/>,
+/// <see cref="ClickShowing"/> and <see cref="ClickBanner"/> stand for the player's touches.
+/// Used on the main thread only.
+/// </summary>
+public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
+{
+    public const int NoFillErrorCode = 3;
+    public const string NoFillMessage = "No fill";
+    public const string InterstitialKind = "interstitial";
+    public const string RewardedVideoKind = "rewarded video";
+
+    private readonly List<SimulatedAd> ads = new(4);
+    private SimulatedFullScreenAd? showing;
+    private SimulatedBannerAd? shownBanner;
+    private float showEndsAt;
+    private bool presentPending;
+    private bool clickPending;
+    private bool skipped;
+    private bool bannerClickPending;
+
+    /// <summary>Seconds of game time a load takes.</summary>
+    public float LoadDelay
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            field = value;
+        }
+    } = 1f;
+
+    /// <summary>Seconds of game time a full-screen ad stays on screen.</summary>
+    public float ShowDuration
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            field = value;
+        }
+    } = 3f;
+
+    /// <summary>While set, loads fail: error code <see cref="NoFillErrorCode"/>, banner message <see cref="NoFillMessage"/>.</summary>
+    public bool NoFill { get; set; }
+
+    public int BannerWidth { get; set; } = 320;
+
+    public int BannerHeight { get; set; } = 50;
+
+    /// <summary>Game time of the last tick.</summary>
+    public float Now { get; private set; }
+
+    /// <summary>An interstitial or rewarded video is on screen.</summary>
+    public bool IsShowing => showing is not null;
+
+    /// <summary><see cref="InterstitialKind"/> or <see cref="RewardedVideoKind"/> while one shows, else null.</summary>
+    public string? ShowingKind => showing?.Kind;
+
+    /// <summary>Seconds left of the current show; 0 when none.</summary>
+    public float ShowRemaining => showing is null ? 0f : MathF.Max(0f, showEndsAt - Now);
+
+    public bool IsBannerShowing => shownBanner is not null;
+
+    /// <summary>Where the shown banner sits; meaningful while <see cref="IsBannerShowing"/>.</summary>
+    public BannerPosition BannerPosition => shownBanner?.Position ?? BannerPosition.Bottom;
+
+    public IBannerAd CreateBanner(int unitId, BannerPosition position) => Track(new SimulatedBannerAd(this, position));
+
+    public IInterstitialAd CreateInterstitial(int unitId) => Track(new SimulatedInterstitialAd(this));
+
+    public IRewardedVideoAd CreateRewardedVideo(int unitId) => Track(new SimulatedRewardedVideoAd(this));
+
+    /// <summary>The player closes the current show early: a rewarded video then ends without success.</summary>
+    public void Skip()
+    {
+        if (showing is not null)
+        {
+            skipped = true;
+            showEndsAt = Now;
+        }
+    }
+
+    /// <summary>The player taps the current show's call to action.</summary>
+    public void ClickShowing() => clickPending = showing is not null;
+
+    public void ClickBanner() => bannerClickPending = shownBanner is not null;
+
+    public void Tick(float now)
+    {
+        Now = now;
+        RemoveReleased();
+
+        // Counted first: an ad made by an event handler starts with the next tick.
+        for (int i = 0, count = ads.Count; i < count; i++)
+        {
+            ads[i].Tick(now);
+        }
+
+        TickShow(now);
+        if (bannerClickPending)
+        {
+            bannerClickPending = false;
+            shownBanner?.OnClicked();
+        }
+    }
+
+    internal bool TryBeginShow(SimulatedFullScreenAd ad)
+    {
+        if (showing is not null)
+        {
+            return false;
+        }
+
+        showing = ad;
+        showEndsAt = Now + ShowDuration;
+        presentPending = true;
+        clickPending = false;
+        skipped = false;
+        return true;
+    }
+
+    internal void ShowBanner(SimulatedBannerAd banner) => shownBanner = banner;
+
+    internal void HideBanner(SimulatedBannerAd banner)
+    {
+        if (shownBanner == banner)
+        {
+            shownBanner = null;
+            bannerClickPending = false;
+        }
+    }
+
+    /// <summary>A released ad leaves the screen at once, without events.</summary>
+    internal void Forget(SimulatedAd ad)
+    {
+        if (showing == ad)
+        {
+            showing = null;
+        }
+
+        if (ad is SimulatedBannerAd banner)
+        {
+            HideBanner(banner);
+        }
+    }
+
+    private T Track<T>(T ad)
+        where T : SimulatedAd
+    {
+        ads.Add(ad);
+        return ad;
+    }
+
+    private void TickShow(float now)
+    {
+        var ad = showing;
+        if (ad is null)
+        {
+            return;
+        }
+
+        // Each handler may release the ad or end the show; stop when it is no longer the one showing.
+        if (presentPending)
+        {
+            presentPending = false;
+            ad.OnPresented();
+        }
+
+        if (clickPending && showing == ad)
+        {
+            clickPending = false;
+            ad.OnClicked();
+        }
+
+        if (showing == ad && now >= showEndsAt)
+        {
+            showing = null;
+            ad.OnShowEnded(completed: !skipped);
+        }
+    }
+
+    private void RemoveReleased()
+    {
+        var kept = 0;
+        for (var i = 0; i < ads.Count; i++)
+        {
+            if (!ads[i].IsReleased)
+            {
+                ads[kept++] = ads[i];
+            }
+        }
+
+        ads.RemoveRange(kept, ads.Count - kept);
+    }
+}
