@@ -21,7 +21,7 @@ public class TweenBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        app = new App(new SettingsStore(), 1);
+        app = new App(SettingsStore.InMemory(), 1);
         app.Scenes.Register("tweens", Build);
         app.LoadScene("tweens");
         runner = app.ActiveScene!.Tweens;

@@ -18,7 +18,7 @@ public class UiBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var app = new App(new SettingsStore());
+        var app = new App(SettingsStore.InMemory());
         app.Scenes.Register("ui", Build);
         app.LoadScene("ui");
         host = new HeadlessHost(app);
