@@ -33,7 +33,7 @@ public sealed class SettingsStore
     private string TempPath => FilePath + ".tmp";
 
     /// <summary>A store that never touches the disk.</summary>
-    public static SettingsStore InMemory() => new(null, null, new Dictionary<string, int>(StringComparer.Ordinal), persist: false);
+    public static SettingsStore InMemory() => new(null, null, NewValues(), persist: false);
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/>; a missing file is an empty store.
