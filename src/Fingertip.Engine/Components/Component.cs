@@ -129,6 +129,14 @@ public abstract class Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time.</summary>
     public void Invoke(Action action, float delaySeconds) => Scene.Routines.Delay(this, action, delaySeconds);
 
+    /// <summary>
+    /// An enabled component of a survivor moves to the next scene: engine pieces that register
+    /// with scene services (cameras, canvases, colliders) re-register there, without enable calls.
+    /// </summary>
+    internal virtual void MoveScene(Scene from, Scene to)
+    {
+    }
+
     internal void SetAwakeActive(bool active)
     {
         if (IsDestroyed)

@@ -78,6 +78,12 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => Scene.SetCameraEnabled(this, true);
 
     protected internal override void OnDisable() => Scene.SetCameraEnabled(this, false);
+
+    internal override void MoveScene(Scene from, Scene to)
+    {
+        from.SetCameraEnabled(this, false);
+        to.SetCameraEnabled(this, true);
+    }
 }
 
 /// <summary>A half line from an origin along a unit direction.</summary>

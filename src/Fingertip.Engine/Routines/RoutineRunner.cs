@@ -49,6 +49,26 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>Hands the routines of a component that survives a scene load to the next scene's runner.</summary>
+    internal void TransferTo(RoutineRunner other, Component owner)
+    {
+        Move(running, other, owner);
+        Move(started, other, owner);
+    }
+
+    private static void Move(List<Routine> list, RoutineRunner other, Component owner)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Owner == owner)
+            {
+                other.started.Add(list[i]);
+            }
+        }
+
+        list.RemoveAll(r => r.Owner == owner);
+    }
+
     /// <summary>Resumes every routine whose wait is over.</summary>
     internal void Advance()
     {

@@ -103,13 +103,14 @@ public sealed class App
     private void LoadNow(string name)
     {
         var builder = Scenes.Get(name);
-        var survivors = ActiveScene?.Unload() ?? [];
+        var previous = ActiveScene;
+        var survivors = previous?.Unload() ?? [];
         var scene = new Scene(this, name);
         ActiveScene = scene;
         SceneLoads++;
         foreach (var survivor in survivors)
         {
-            scene.TakeSurvivor(survivor);
+            scene.TakeSurvivor(survivor, previous!);
         }
 
         scene.BeginLoad();

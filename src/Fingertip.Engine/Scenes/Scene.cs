@@ -241,7 +241,7 @@ public sealed class Scene
     }
 
     /// <summary>Takes over an object tree that survived the previous scene, keeping its awake state.</summary>
-    internal void TakeSurvivor(SceneObject root)
+    internal void TakeSurvivor(SceneObject root, Scene from)
     {
         SetScene(root, this);
         roots.Add(root);
@@ -249,10 +249,17 @@ public sealed class Scene
         root.GetComponentsInChildren(list, true);
         foreach (var c in list)
         {
-            if (c.Awoken)
+            if (!c.Awoken)
             {
-                c.Registered = false;
-                Register(c);
+                continue;
+            }
+
+            c.Registered = false;
+            Register(c);
+            from.Routines.TransferTo(Routines, c);
+            if (c.EnableCalled)
+            {
+                c.MoveScene(from, this);
             }
         }
     }

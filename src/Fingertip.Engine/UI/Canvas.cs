@@ -26,4 +26,10 @@ public sealed class Canvas : Component
     protected internal override void OnEnable() => Scene.Ui.Add(this);
 
     protected internal override void OnDisable() => Scene.Ui.Remove(this);
+
+    internal override void MoveScene(Scene from, Scene to)
+    {
+        from.Ui.Remove(this);
+        to.Ui.Add(this);
+    }
 }

@@ -80,6 +80,8 @@ public class LifecycleTests
     public void Game_time_keeps_running_across_scene_reloads_and_survivors_stay()
     {
         SceneObject keeper = null!;
+        Camera camera = null!;
+        var fired = 0;
         var host = TestApp.Start(scene =>
         {
             scene.Create("temp");
@@ -87,16 +89,20 @@ public class LifecycleTests
             {
                 keeper = scene.Create("keeper");
                 keeper.SurvivesSceneLoad = true;
+                camera = keeper.AddComponent<Camera>();
             }
         });
         host.Run(30);
+        camera.Invoke(() => fired++, 0.2f);
         var before = host.App.Clock.Time;
         host.App.ReloadActiveScene();
         Assert.Equal(before, host.App.Clock.Time);
         Assert.Equal(2, host.App.SceneLoads);
         Assert.Same(host.Scene, keeper.Scene);
         Assert.Equal(2, host.Scene.Roots.Count);
+        Assert.Same(camera, host.Scene.MainCamera);
         host.Run(30);
+        Assert.Equal(1, fired);
         Assert.Equal(1f, host.App.Clock.Time, 3);
     }
 
