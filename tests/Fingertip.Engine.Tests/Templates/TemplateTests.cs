@@ -1,0 +1,272 @@
+using System.Numerics;
+
+namespace Fingertip.Engine.Tests.Templates;
+
+public class TemplateTests
+{
+    [Fact]
+    public void A_copy_duplicates_every_field_and_two_copies_never_share_a_collection()
+    {
+        var root = new SceneObject("Block");
+        var original = root.AddComponent<Cargo>();
+        original.Number = 7;
+        original.Text = "seven";
+        original.Tint = Color.Red;
+        original.Speed = 2.5f;
+        original.SetSecret(42);
+        original.Values.AddRange([1, 2, 3]);
+        original.Grid = [4, 5];
+        original.Scores["a"] = 1;
+        original.Seen.Add(9);
+        original.Log.Add("authored");
+        original.Enabled = false;
+        var template = new Template(root);
+
+        Cargo first = null!, second = null!;
+        TestApp.Start(scene =>
+        {
+            first = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Cargo>()!;
+            second = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Cargo>()!;
+        });
+
+        foreach (var copy in new[] { first, second })
+        {
+            Assert.NotSame(original, copy);
+            Assert.Equal((7, "seven", Color.Red, 2.5f, 42), (copy.Number, copy.Text, copy.Tint, copy.Speed, copy.Secret));
+            Assert.Equal([1, 2, 3], copy.Values);
+            Assert.Equal([4, 5], copy.Grid);
+            Assert.Equal(1, copy.Scores["a"]);
+            Assert.Contains(9, copy.Seen);
+            Assert.Equal(["authored"], copy.Log);
+            Assert.False(copy.Enabled);
+            Assert.Equal(original.Values.Capacity, copy.Values.Capacity);
+        }
+
+        first.Values.Add(4);
+        first.Grid[0] = 0;
+        first.Scores["b"] = 2;
+        first.Seen.Add(10);
+        first.Log.Add("played");
+        Assert.Equal([1, 2, 3], second.Values);
+        Assert.Equal([4, 5], second.Grid);
+        Assert.Single(second.Scores);
+        Assert.Single(second.Seen);
+        Assert.Equal(["authored"], second.Log);
+        Assert.Equal([1, 2, 3], original.Values);
+    }
+
+    [Fact]
+    public void References_into_the_tree_point_at_the_copy_and_references_outside_it_are_kept()
+    {
+        var root = new SceneObject("Turret");
+        var muzzle = new SceneObject("Muzzle");
+        muzzle.Transform.SetParent(root.Transform, false);
+        var peer = muzzle.AddComponent<Cargo>();
+        var cargo = root.AddComponent<Cargo>();
+        var shared = new Shared();
+        var other = new Template(new SceneObject("Other"));
+        Action callback = () => { };
+        var slot = new Slot { Target = muzzle.Transform, Values = cargo.Values };
+        slot.Self = slot;
+
+        cargo.Other = muzzle;
+        cargo.Point = muzzle.Transform;
+        cargo.Peer = peer;
+        cargo.Points = [root.Transform, muzzle.Transform];
+        cargo.Named = new() { [muzzle.Transform] = "muzzle" };
+        cargo.Anchors = [new Anchor(muzzle.Transform, 2f)];
+        cargo.Slot = slot;
+        cargo.Shared = shared;
+        cargo.Spawns = other;
+        cargo.Callback = callback;
+
+        SceneObject outside = null!;
+        SceneObject copy = null!;
+        TestApp.Start(scene =>
+        {
+            outside = scene.Create("World");
+            peer.Other = outside;
+            peer.Peer = cargo;
+            copy = scene.Instantiate(new Template(root), Vector3.Zero, Quaternion.Identity);
+        });
+
+        var copyMuzzle = copy.Transform.GetChild(0);
+        var c = copy.GetComponent<Cargo>()!;
+        var copyPeer = copyMuzzle.SceneObject.GetComponent<Cargo>()!;
+        Assert.Same(copyMuzzle.SceneObject, c.Other);
+        Assert.Same(copyMuzzle, c.Point);
+        Assert.Same(copyPeer, c.Peer);
+        Assert.Equal([copy.Transform, copyMuzzle], c.Points);
+        Assert.Equal("muzzle", c.Named![copyMuzzle]);
+        Assert.Equal(new Anchor(copyMuzzle, 2f), Assert.Single(c.Anchors));
+
+        // A [Serializable] object is copied with the same rules; shared data stays shared within the copy.
+        Assert.NotSame(slot, c.Slot);
+        Assert.Same(copyMuzzle, c.Slot!.Target);
+        Assert.Same(c.Values, c.Slot.Values);
+        Assert.Same(c.Slot, c.Slot.Self);
+
+        Assert.Same(shared, c.Shared);
+        Assert.Same(other, c.Spawns);
+        Assert.Same(callback, c.Callback);
+        Assert.Same(outside, copyPeer.Other);
+        Assert.Same(c, copyPeer.Peer);
+    }
+
+    [Fact]
+    public void A_copy_keeps_the_tree_shape_names_tags_layers_flags_and_local_transforms()
+    {
+        var root = new SceneObject("Wave") { Tag = "Finish", Layer = 3, SurvivesSceneLoad = true };
+        var hidden = new SceneObject("Hidden") { Layer = 5 };
+        hidden.SetActive(false);
+        hidden.Transform.LocalPosition = new Vector3(1, 2, 3);
+        hidden.Transform.LocalScale = new Vector3(2, 1, 1);
+        hidden.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0);
+        hidden.Transform.SetParent(root.Transform, false);
+        var leaf = new SceneObject("Leaf") { Tag = "Enemy" };
+        leaf.Transform.SetParent(hidden.Transform, false);
+        new SceneObject("Second").Transform.SetParent(root.Transform, false);
+        var journal = new Journal();
+        leaf.AddComponent(new Recorder { Label = "first" });
+        leaf.AddComponent(new Cargo { Journal = journal });
+
+        SceneObject copy = null!;
+        TestApp.Start(scene => copy = scene.Instantiate(new Template(root), Vector3.Zero, Quaternion.Identity));
+
+        Assert.Equal(("Wave", "Finish", 3, false), (copy.Name, copy.Tag, copy.Layer, copy.SurvivesSceneLoad));
+        Assert.Equal(["Hidden", "Second"], [copy.Transform.GetChild(0).SceneObject.Name, copy.Transform.GetChild(1).SceneObject.Name]);
+        var copyHidden = copy.Transform.GetChild(0);
+        Assert.False(copyHidden.SceneObject.ActiveSelf);
+        Assert.Equal(5, copyHidden.SceneObject.Layer);
+        Assert.Equal((hidden.Transform.LocalPosition, hidden.Transform.LocalRotation, hidden.Transform.LocalScale),
+            (copyHidden.LocalPosition, copyHidden.LocalRotation, copyHidden.LocalScale));
+        var copyLeaf = copyHidden.GetChild(0).SceneObject;
+        Assert.Equal("Enemy", copyLeaf.Tag);
+        Assert.IsType<Recorder>(copyLeaf.Components[0]);
+        Assert.IsType<Cargo>(copyLeaf.Components[1]);
+
+        // Under a hidden object nothing wakes until it is shown.
+        Assert.Empty(journal.Lines);
+        copyHidden.SceneObject.SetActive(true);
+        Assert.Equal(["Awake 0", "OnEnable"], journal.Lines);
+    }
+
+    [Fact]
+    public void A_copy_wakes_at_once_in_place_with_its_fields_already_set_and_the_template_never_wakes()
+    {
+        var journal = new Journal();
+        var root = new SceneObject("Ball");
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        root.AddComponent(new Cargo { Number = 5, Journal = journal });
+        var template = new Template(root);
+
+        SceneObject parent = null!;
+        var host = TestApp.Start(scene =>
+        {
+            parent = scene.Create("Tail");
+            parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+            parent.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
+        });
+        host.Step();
+
+        var rotation = Quaternion.CreateFromYawPitchRoll(0, 0.3f, 0);
+        var copy = host.Scene.Instantiate(template, new Vector3(1, 2, 3), rotation, parent.Transform);
+
+        Assert.Equal(["Awake 5", "OnEnable"], journal.Lines);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), copy.GetComponent<Cargo>()!.PositionAtAwake) < 1e-4f);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), copy.Transform.Position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, copy.Transform.Rotation)) > 0.9999f);
+        Assert.Equal(new Vector3(2, 2, 2), copy.Transform.LocalScale);
+        host.Step();
+        Assert.Equal(["Awake 5", "OnEnable", "Start"], journal.Lines);
+        Assert.Null(root.Scene);
+    }
+
+    [Fact]
+    public void Bad_templates_fail_with_an_error_naming_the_object_or_type()
+    {
+        SceneObject inScene = null!;
+        TestApp.Start(scene => inScene = scene.Create("Live"));
+        Assert.Contains("Live", Assert.Throws<ArgumentException>(() => new Template(inScene)).Message);
+
+        var root = new SceneObject("Odd");
+        root.AddComponent(new NoDefaultConstructor(1));
+        var template = new Template(root);
+        var error = Assert.Throws<InvalidOperationException>(() =>
+            TestApp.Start(scene => scene.Instantiate(template, Vector3.Zero, Quaternion.Identity)));
+        Assert.Contains(nameof(NoDefaultConstructor), error.Message);
+    }
+
+    private class CargoBase : Component
+    {
+        private int secret;
+
+        public int Secret => secret;
+
+        public void SetSecret(int value) => secret = value;
+    }
+
+    private sealed class Cargo : CargoBase
+    {
+        private readonly List<string> log = [];
+
+        public int Number;
+        public string Text = "";
+        public Color Tint;
+        public List<int> Values = new(16);
+        public int[] Grid = [];
+        public Dictionary<string, int> Scores = [];
+        public HashSet<int> Seen = [];
+        public SceneObject? Other;
+        public Transform? Point;
+        public Component? Peer;
+        public List<Transform> Points = [];
+        public Dictionary<Transform, string>? Named;
+        public List<Anchor> Anchors = [];
+        public Slot? Slot;
+        public Shared? Shared;
+        public Template? Spawns;
+        public Action? Callback;
+        public Journal? Journal;
+
+        public float Speed { get; set; }
+
+        public List<string> Log => log;
+
+        public Vector3 PositionAtAwake;
+
+        protected internal override void Awake()
+        {
+            PositionAtAwake = Transform.Position;
+            Journal?.Lines.Add($"Awake {Number}");
+        }
+
+        protected internal override void OnEnable() => Journal?.Lines.Add("OnEnable");
+
+        protected internal override void Start() => Journal?.Lines.Add("Start");
+    }
+
+    private readonly record struct Anchor(Transform Point, float Weight);
+
+    [Serializable]
+    private sealed class Slot
+    {
+        public Transform? Target;
+        public List<int>? Values;
+        public Slot? Self;
+    }
+
+    private sealed class Shared;
+
+    private sealed class NoDefaultConstructor(int value) : Component
+    {
+        public int Value { get; } = value;
+    }
+}
+
+/// <summary>Lines written by components; a plain class, so template copies share it.</summary>
+internal sealed class Journal
+{
+    public List<string> Lines { get; } = [];
+}
