@@ -17,7 +17,7 @@ public sealed class ParticleEffect : Component
     private float elapsed;
     private bool emitting;
 
-    /// <summary>Particles per burst; setting it resizes the buffer and drops live particles.</summary>
+    /// <summary>Particles per burst (20 by default); setting it resizes the buffer and drops live particles.</summary>
     public int Count
     {
         get => particles.Length;

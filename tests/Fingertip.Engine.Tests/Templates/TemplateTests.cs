@@ -75,6 +75,9 @@ public class TemplateTests
         cargo.Points = [root.Transform, muzzle.Transform];
         cargo.Named = new() { [muzzle.Transform] = "muzzle" };
         cargo.Anchors = [new Anchor(muzzle.Transform, 2f)];
+        cargo.Pair = (muzzle.Transform, 3);
+        cargo.Maybe = new Anchor(root.Transform, 1f);
+        cargo.Untyped = new List<Transform> { muzzle.Transform };
         cargo.Slot = slot;
         cargo.Shared = shared;
         cargo.Spawns = other;
@@ -99,6 +102,9 @@ public class TemplateTests
         Assert.Equal([copy.Transform, copyMuzzle], c.Points);
         Assert.Equal("muzzle", c.Named![copyMuzzle]);
         Assert.Equal(new Anchor(copyMuzzle, 2f), Assert.Single(c.Anchors));
+        Assert.Equal((copyMuzzle, 3), c.Pair);
+        Assert.Equal(new Anchor(copy.Transform, 1f), c.Maybe);
+        Assert.Equal([copyMuzzle], Assert.IsType<List<Transform>>(c.Untyped));
 
         // A [Serializable] object is copied with the same rules; shared data stays shared within the copy.
         Assert.NotSame(slot, c.Slot);
@@ -224,6 +230,9 @@ public class TemplateTests
         public List<Transform> Points = [];
         public Dictionary<Transform, string>? Named;
         public List<Anchor> Anchors = [];
+        public (Transform? Point, int Order) Pair;
+        public Anchor? Maybe;
+        public object? Untyped;
         public Slot? Slot;
         public Shared? Shared;
         public Template? Spawns;
