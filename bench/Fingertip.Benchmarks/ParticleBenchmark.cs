@@ -12,7 +12,7 @@ public class ParticleBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        app = new App(new SettingsStore());
+        app = new App(SettingsStore.InMemory());
         app.Scenes.Register("particles", scene =>
         {
             for (var i = 0; i < 100; i++)

@@ -27,7 +27,7 @@ public class PoolBenchmark
         trim.AddComponent<MeshRenderer>();
         ball = new Template(root);
 
-        var app = new App(new SettingsStore());
+        var app = new App(SettingsStore.InMemory());
         app.Scenes.Register("pool", scene => scene.Pools.Warm("Prefabs", ball, Batch));
         app.LoadScene("pool");
         pools = app.ActiveScene!.Pools;

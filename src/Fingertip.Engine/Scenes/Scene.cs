@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Fingertip.Engine;
 
 /// <summary>
@@ -16,7 +18,8 @@ public sealed class Scene
     private readonly List<SceneObject> destroyQueue = new(64);
     private readonly List<Component> allComponents = new(512);
     private readonly List<Camera> cameras = [];
-    private static readonly Dictionary<Type, (bool Update, bool Late)> StepKinds = [];
+    // Shared by every app in the process; tests run several apps on parallel threads.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> StepKinds = new();
     private float physicsDebt;
     private bool loading;
 
