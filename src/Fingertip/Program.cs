@@ -2,5 +2,6 @@ namespace Fingertip;
 
 internal static class Program
 {
-    private static int Main(string[] args) => args.Length == 0 ? 0 : 2;
+    private static int Main(string[] args) =>
+        LaunchCommandLine.Run(args, Console.Out, Console.Error, options => Launcher.Run(options, Console.Error));
 }

@@ -1,0 +1,95 @@
+using Fingertip.Engine;
+using Raylib_cs;
+
+namespace Fingertip.Desktop;
+
+/// <summary>
+/// Plays named sounds through raylib's audio device when one opens, and stays silent
+/// otherwise (no device, no sound card in CI). Sounds are registered as synthesised samples.
+/// Every audio call is guarded by the device's readiness.
+/// </summary>
+public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
+{
+    private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    private readonly Log log;
+
+    public RaylibSoundPlayer(Log log)
+    {
+        this.log = log;
+        Raylib.InitAudioDevice();
+        if (!IsReady)
+        {
+            log.Warning("No audio device could be opened; sounds are silent.");
+        }
+    }
+
+    public static bool IsReady => Raylib.IsAudioDeviceReady();
+
+    /// <summary>Registers mono samples in -1..1 under <paramref name="name"/>, replacing an earlier one.</summary>
+    public unsafe void Register(string name, float[] samples, int sampleRate)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (!IsReady || samples.Length == 0)
+        {
+            return;
+        }
+
+        Unload(name);
+        fixed (float* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = (uint)sampleRate,
+                SampleSize = 32,
+                Channels = 1,
+                Data = data,
+            };
+            var sound = Raylib.LoadSoundFromWave(wave);
+            if (Raylib.IsSoundValid(sound))
+            {
+                sounds[name] = sound;
+            }
+            else
+            {
+                log.Warning($"Sound \"{name}\" could not be loaded.");
+            }
+        }
+    }
+
+    public bool IsRegistered(string name) => sounds.ContainsKey(name);
+
+    public void Play(string name)
+    {
+        if (!string.IsNullOrEmpty(name) && IsReady && sounds.TryGetValue(name, out var sound))
+        {
+            Raylib.PlaySound(sound);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsReady)
+        {
+            return;
+        }
+
+        foreach (var sound in sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Unload(string name)
+    {
+        if (sounds.Remove(name, out var old))
+        {
+            Raylib.UnloadSound(old);
+        }
+    }
+}

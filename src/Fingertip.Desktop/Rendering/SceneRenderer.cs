@@ -1,0 +1,131 @@
+using System.Numerics;
+using Fingertip.Engine;
+using Raylib_cs;
+
+namespace Fingertip.Desktop;
+
+/// <summary>
+/// Draws the active scene through its main camera: every visible mesh renderer with the lit
+/// shader (opaque first, then translucent ones far to near), then the 3D labels as text
+/// facing the camera. Reads the scene only; allocates nothing per frame.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarthestFirst =
+        static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly LitShader shader = new();
+    private readonly List<(float Depth, MeshRenderer Renderer)> translucent = new(256);
+    private readonly TextPainter text;
+    private Material material;
+
+    public SceneRenderer(TextPainter text)
+    {
+        this.text = text;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Placeholder for raylib's 3D mode; the real matrices are set right after it.</summary>
+    private static Camera3D ModeCamera => new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    public void Draw(Scene? scene)
+    {
+        var camera = scene?.MainCamera;
+        Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : camera.Background.ToRaylib());
+        if (scene is null || camera is null)
+        {
+            return;
+        }
+
+        Raylib.BeginMode3D(ModeCamera);
+        Rlgl.SetMatrixProjection(AxisMapping.Projection(camera.Projection));
+        Rlgl.SetMatrixModelView(AxisMapping.View(camera.View));
+        DrawMeshes(scene, camera);
+        Raylib.EndMode3D();
+
+        DrawLabels(scene, camera);
+    }
+
+    public void Dispose()
+    {
+        // The shader belongs to LitShader; keep UnloadMaterial from unloading it twice.
+        material.Shader.Id = Rlgl.GetShaderIdDefault();
+        Raylib.UnloadMaterial(material);
+        shader.Dispose();
+        meshes.Dispose();
+    }
+
+    private void DrawMeshes(Scene scene, Engine.Camera camera)
+    {
+        var cameraPosition = camera.Transform.Position;
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer renderer || !renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (renderer.Color.A < 1f)
+            {
+                translucent.Add((Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition), renderer));
+                continue;
+            }
+
+            DrawMesh(renderer);
+        }
+
+        if (translucent.Count == 0)
+        {
+            return;
+        }
+
+        translucent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < translucent.Count; i++)
+        {
+            DrawMesh(translucent[i].Renderer);
+        }
+
+        Rlgl.EnableDepthMask();
+        translucent.Clear();
+    }
+
+    private unsafe void DrawMesh(MeshRenderer renderer)
+    {
+        shader.SetUnlit(renderer.Unlit);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = renderer.Color.ToRaylib();
+        Raylib.DrawMesh(meshes[renderer.Mesh], material, AxisMapping.Model(renderer.Transform.LocalToWorld));
+    }
+
+    private void DrawLabels(Scene scene, Engine.Camera camera)
+    {
+        var height = scene.App.Screen.Height;
+        var up = camera.Transform.Up;
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not TextLabel label || !label.IsActiveAndEnabled || label.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var position = label.Transform.Position;
+            var centre = camera.WorldToScreenPoint(position);
+            if (centre.Z <= camera.NearClip)
+            {
+                continue;
+            }
+
+            // The label's world height at its depth, measured on screen.
+            var size = Vector2.Distance(new Vector2(centre.X, centre.Y), ToVector2(camera.WorldToScreenPoint(position + up * label.Size)));
+            var extent = text.Measure(label.Text, size);
+            var topLeft = AxisMapping.FlipScreen(new Vector2(centre.X, centre.Y), height) - extent / 2f;
+            text.Draw(label.Text, topLeft, size, label.Color.ToRaylib());
+        }
+    }
+
+    private static Vector2 ToVector2(Vector3 point) => new(point.X, point.Y);
+}

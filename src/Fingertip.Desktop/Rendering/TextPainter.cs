@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Fingertip.Desktop;
+
+/// <summary>
+/// Draws and measures text with a TrueType font found on the system, or raylib's own font
+/// when none is. Text is encoded into one reused buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class TextPainter : IDisposable
+{
+    /// <summary>Glyphs are rasterised once at this size and scaled when drawn.</summary>
+    private const int AtlasSize = 64;
+
+    private static readonly string[] FontFolders = ["/usr/share/fonts", "/usr/local/share/fonts", "/Library/Fonts", "C:\\Windows\\Fonts"];
+    private static readonly string[] PreferredFonts = ["DejaVuSans-Bold.ttf", "DejaVuSans.ttf", "LiberationSans-Bold.ttf", "LiberationSans-Regular.ttf", "FreeSansBold.ttf", "Arial.ttf", "arial.ttf"];
+
+    private readonly byte[] utf8 = new byte[4096];
+    private readonly bool ownsFont;
+
+    public TextPainter()
+    {
+        var path = FindSystemFont();
+        if (path is not null)
+        {
+            // Latin-1 covers the game's texts; glyphs outside it draw as '?'.
+            var codepoints = new int[256 - 32];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                codepoints[i] = 32 + i;
+            }
+
+            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                Font = font;
+                FontPath = path;
+                ownsFont = true;
+                return;
+            }
+        }
+
+        Font = Raylib.GetFontDefault();
+    }
+
+    public Font Font { get; }
+
+    /// <summary>The TrueType file in use; null when raylib's own font is.</summary>
+    public string? FontPath { get; }
+
+    /// <summary>The size of <paramref name="text"/> in pixels at a line height of <paramref name="size"/>.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        fixed (byte* bytes = utf8)
+        {
+            Encode(text);
+            return Raylib.MeasureTextEx(Font, (sbyte*)bytes, size, Spacing(size));
+        }
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top left corner at a raylib screen point.</summary>
+    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    {
+        fixed (byte* bytes = utf8)
+        {
+            Encode(text);
+            Raylib.DrawTextEx(Font, (sbyte*)bytes, topLeft, size, Spacing(size), color);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+
+    /// <summary>The first preferred font found in the usual font folders, else any TrueType file.</summary>
+    internal static string? FindSystemFont()
+    {
+        string? fallback = null;
+        foreach (var folder in FontFolders)
+        {
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+
+            foreach (var name in PreferredFonts)
+            {
+                var found = Directory.EnumerateFiles(folder, name, SearchOption.AllDirectories).FirstOrDefault();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+
+            fallback ??= Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories).FirstOrDefault();
+        }
+
+        return fallback;
+    }
+
+    /// <summary>Raylib's bitmap font needs the gap it was drawn with; a TrueType font does not.</summary>
+    private float Spacing(float size) => ownsFont ? 0f : size / 10f;
+
+    private void Encode(string text)
+    {
+        var length = Encoding.UTF8.GetBytes(text.AsSpan(0, Math.Min(text.Length, utf8.Length / 4 - 1)), utf8);
+        utf8[length] = 0;
+    }
+}

@@ -1,0 +1,30 @@
+using Fingertip.Engine;
+
+namespace Fingertip;
+
+/// <summary>What the command line asked for. New options get a property here and a line in <see cref="LaunchCommandLine"/>.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>The scene to start; null starts the default one.</summary>
+    public string? Mode { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
+    public long? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame whose picture is saved (counting from 1).</summary>
+    public long ScreenshotFrame { get; init; } = 1;
+
+    /// <summary>The random seed; null draws one, which the summary then reports.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>Folder of the settings file; null uses the user's configuration folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+
+    public string? SummaryPath { get; init; }
+}

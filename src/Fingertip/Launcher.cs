@@ -1,0 +1,101 @@
+using Fingertip.Desktop;
+using Fingertip.Engine;
+using Fingertip.Game;
+
+namespace Fingertip;
+
+/// <summary>
+/// Builds the app from the launch options, starts the chosen scene and drives it: a window at
+/// a variable frame time, or headless at a fixed 1/60 s. Writes the run summary at exit.
+/// </summary>
+internal static class Launcher
+{
+    public const int RunFailed = 1;
+
+    /// <summary>The scene started without --mode, once the game has it.</summary>
+    public const string MenuScene = "menu";
+
+    /// <summary>The scene started without --mode while there is no menu.</summary>
+    public const string DemoScene = "demo";
+
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        var app = CreateApp(options);
+        var scene = options.Mode ?? (app.Scenes.Contains(MenuScene) ? MenuScene : DemoScene);
+        try
+        {
+            app.Scenes.Get(scene);
+        }
+        catch (UnknownSceneException e)
+        {
+            error.WriteLine($"fingertip: --mode: {e.Message}");
+            return LaunchCommandLine.UsageError;
+        }
+
+        try
+        {
+            var frames = options.Headless ? RunHeadless(app, scene, options) : RunWindow(app, scene, options);
+            if (options.SummaryPath is not null)
+            {
+                RunSummaryFile.Write(options.SummaryPath, app, frames);
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"fingertip: {e.Message}");
+            return RunFailed;
+        }
+    }
+
+    internal static App CreateApp(LaunchOptions options)
+    {
+        var seed = options.Seed ?? (ulong)Random.Shared.NextInt64(1, int.MaxValue);
+        var app = new App(new SettingsStore(), seed, options.Platform);
+        app.Log.AddSink(new ConsoleLogSink());
+        GameScenes.RegisterAll(app);
+        return app;
+    }
+
+    private static long RunHeadless(App app, string scene, LaunchOptions options)
+    {
+        app.LoadScene(scene);
+        var host = new HeadlessHost(app);
+        while (!app.QuitRequested && (options.Frames is null || host.Frames < options.Frames))
+        {
+            host.Step();
+        }
+
+        app.Quit();
+        return host.Frames;
+    }
+
+    private static long RunWindow(App app, string scene, LaunchOptions options)
+    {
+        using var window = DesktopWindow.Open(app);
+        using var sound = new RaylibSoundPlayer(app.Log);
+        app.Services.Sound = sound;
+        app.LoadScene(scene);
+        long frames = 0;
+        while (!DesktopWindow.CloseRequested && !app.QuitRequested && (options.Frames is null || frames < options.Frames))
+        {
+            app.Frame(window.BeginFrame());
+            frames++;
+            var capture = options.ScreenshotPath is not null && frames == options.ScreenshotFrame;
+            window.Draw(capture ? options.ScreenshotPath : null);
+            if (capture)
+            {
+                break;
+            }
+        }
+
+        app.Quit();
+        if (options.ScreenshotPath is not null && frames < options.ScreenshotFrame)
+        {
+            throw new InvalidOperationException($"The window closed at frame {frames}, before the screenshot at frame {options.ScreenshotFrame}.");
+        }
+
+        return frames;
+    }
+}

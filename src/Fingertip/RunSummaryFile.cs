@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Fingertip.Engine;
+
+namespace Fingertip;
+
+/// <summary>
+/// The run summary: one JSON object with the scene, the frames run and the seed, followed by
+/// whatever the active scene's <see cref="IRunSummary"/> components report.
+/// </summary>
+internal static class RunSummaryFile
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    public static Dictionary<string, object?> Collect(App app, long frames)
+    {
+        var reported = new Dictionary<string, object?>(StringComparer.Ordinal);
+        if (app.ActiveScene is { } scene)
+        {
+            foreach (var component in scene.Components)
+            {
+                if (component is IRunSummary summary && !component.IsDestroyed)
+                {
+                    summary.Report(reported);
+                }
+            }
+        }
+
+        // The host's own figures come first and cannot be overwritten by a scene.
+        var result = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["scene"] = app.ActiveScene?.Name,
+            ["frames"] = frames,
+            ["seed"] = app.Random.Seed,
+        };
+        foreach (var (key, value) in reported)
+        {
+            result.TryAdd(key, value);
+        }
+
+        return result;
+    }
+
+    public static void Write(string path, App app, long frames)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllText(full, JsonSerializer.Serialize(Collect(app, frames), Indented) + "\n");
+    }
+}
