@@ -16,7 +16,11 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
     public RaylibSoundPlayer(Log log)
     {
         this.log = log;
-        Raylib.InitAudioDevice();
+        if (MayHaveAudio())
+        {
+            Raylib.InitAudioDevice();
+        }
+
         if (!IsReady)
         {
             log.Warning("No audio device could be opened; sounds are silent.");
@@ -83,6 +87,23 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
         sounds.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>
+    /// On Linux, opening a device where there is no sound hardware and no sound server prints
+    /// a page of ALSA errors; skip the attempt there.
+    /// </summary>
+    private static bool MayHaveAudio()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return Directory.Exists("/dev/snd")
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     private void Unload(string name)

@@ -34,8 +34,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float diffuse = max(dot(normalize(worldNormal), towardLight), 0.0);
-            float light = mix(ambient + (1.0 - ambient) * diffuse, 1.0, unlit);
+            vec3 normal = normalize(worldNormal);
+            float diffuse = max(dot(normal, towardLight), 0.0);
+            // Sky light from above keeps the shaded side from going flat.
+            float sky = ambient * (0.8 + 0.2 * normal.y);
+            float light = mix(sky + (1.0 - ambient) * diffuse, 1.0, unlit);
             finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
         }
         """;

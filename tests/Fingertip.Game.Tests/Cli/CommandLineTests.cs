@@ -1,0 +1,114 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'.")]
+    [InlineData("demo", "Unrecognized command or argument 'demo'.")]
+    [InlineData("--help --bogus", "Unrecognized command or argument '--bogus'.")]
+    [InlineData("--mode", "Required argument missing for option: '--mode'.")]
+    [InlineData("--frames 0", "--frames takes a whole number from 1 up, not '0'.")]
+    [InlineData("--frames ten", "--frames takes a whole number from 1 up, not 'ten'.")]
+    [InlineData("--screenshot a.png --at-frame -4", "--at-frame takes a whole number from 1 up, not '-4'.")]
+    [InlineData("--seed -3", "--seed takes a whole number from 0 to 18446744073709551615, not '-3'.")]
+    [InlineData("--platform pc", "Argument 'pc' not recognized.")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--at-frame 5", "--at-frame only applies with --screenshot FILE.")]
+    [InlineData("--screenshot a.png --frames 2 --at-frame 3", "--at-frame 3 is past the last frame (--frames 2).")]
+    public void Bad_input_is_a_usage_error_that_names_the_fault(string args, string expected)
+    {
+        var (code, _, error, launched) = Parse(args);
+
+        Assert.Equal(2, code);
+        Assert.Null(launched);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.Contains("--help", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_launch_options()
+    {
+        var (code, _, _, launched) = Parse(
+            "--mode zigzag --frames 90 --screenshot shots/a.png --at-frame 45 --seed 18446744073709551615 --data-dir /tmp/ft --platform android --summary out/s.json");
+
+        Assert.Equal(0, code);
+        Assert.Equal(
+            new LaunchOptions
+            {
+                Mode = "zigzag",
+                Frames = 90,
+                ScreenshotPath = "shots/a.png",
+                ScreenshotFrame = 45,
+                Seed = ulong.MaxValue,
+                DataDirectory = "/tmp/ft",
+                Platform = RuntimePlatform.Android,
+                SummaryPath = "out/s.json",
+            },
+            launched);
+    }
+
+    [Theory]
+    [InlineData("", null, null, 1L)]
+    [InlineData("--headless --frames 7", 7L, null, 7L)]
+    [InlineData("--screenshot a.png --frames 60", 60L, "a.png", 60L)]
+    public void Defaults_fill_what_was_left_out(string args, long? frames, string? screenshot, long screenshotFrame)
+    {
+        var (_, _, _, launched) = Parse(args);
+
+        Assert.NotNull(launched);
+        Assert.Null(launched.Mode);
+        Assert.Null(launched.Seed);
+        Assert.Equal(frames, launched.Frames);
+        Assert.Equal(screenshot, launched.ScreenshotPath);
+        Assert.Equal(screenshotFrame, launched.ScreenshotFrame);
+        Assert.Equal(RuntimePlatform.Desktop, launched.Platform);
+    }
+
+    [Theory]
+    [InlineData("android", RuntimePlatform.Android)]
+    [InlineData("ios", RuntimePlatform.IPhone)]
+    public void Platform_names_map_to_runtime_platforms(string name, RuntimePlatform expected) =>
+        Assert.Equal(expected, Parse($"--platform {name}").Launched?.Platform);
+
+    [Fact]
+    public void Editor_platform_is_an_editor()
+    {
+        var platform = Parse("--platform editor").Launched?.Platform;
+
+        Assert.True(platform?.IsEditor());
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_launches_nothing()
+    {
+        var (code, output, _, launched) = Parse("--help");
+
+        Assert.Equal(0, code);
+        Assert.Null(launched);
+        foreach (var option in new[] { "--mode <NAME>", "--headless", "--frames <N>", "--screenshot <FILE>", "--at-frame <N>", "--seed <N>", "--data-dir <DIR>", "--platform <android|ios|editor>", "--summary <FILE>", "--help" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("--version", output, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output, string Error, LaunchOptions? Launched) Parse(string args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        LaunchOptions? launched = null;
+        var code = LaunchCommandLine.Run(
+            args.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            output,
+            error,
+            options =>
+            {
+                launched = options;
+                return 0;
+            });
+        return (code, output.ToString(), error.ToString(), launched);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Fingertip.Engine;
+
+namespace Fingertip.Game.Tests.Cli;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("fingertip-run-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void Headless_run_of_n_frames_exits_0_and_writes_the_summary()
+    {
+        var summary = Path.Combine(folder, "out", "s.json");
+
+        var (code, error) = Launch($"--headless --frames 120 --seed 7 --summary {summary}");
+
+        Assert.True(code == 0, error);
+        using var json = JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.Equal("demo", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(7ul, json.RootElement.GetProperty("seed").GetUInt64());
+    }
+
+    [Fact]
+    public void Unknown_mode_is_a_usage_error_listing_the_registered_scenes()
+    {
+        var (code, error) = Launch("--headless --frames 1 --mode nowhere");
+
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown scene \"nowhere\". Registered scenes: demo.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Summary_holds_the_host_figures_then_what_scene_components_report()
+    {
+        var app = new App(new SettingsStore(), seed: 42);
+        app.Scenes.Register("scored", scene =>
+        {
+            scene.Create("a").AddComponent(new Reporter("score", 12));
+            scene.Create("b").AddComponent(new Reporter("frames", -1));
+        });
+        app.LoadScene("scored");
+
+        var summary = RunSummaryFile.Collect(app, 30);
+
+        Assert.Equal(["scene", "frames", "seed", "score"], summary.Keys);
+        Assert.Equal("scored", summary["scene"]);
+        Assert.Equal(30L, summary["frames"]);
+        Assert.Equal(42ul, summary["seed"]);
+        Assert.Equal(12, summary["score"]);
+    }
+
+    /// <summary>Runs the executable's path in this process, with settings kept in the test's folder.</summary>
+    private (int Code, string Error) Launch(string args)
+    {
+        var error = new StringWriter();
+        var code = LaunchCommandLine.Run($"{args} --data-dir {folder}".Split(' '), TextWriter.Null, error, options => Launcher.Run(options, error));
+        return (code, error.ToString());
+    }
+
+    private sealed class Reporter(string key, object value) : Component, IRunSummary
+    {
+        public void Report(IDictionary<string, object?> summary) => summary[key] = value;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Fingertip.Game.Tests.Desktop;
+
+/// <summary>The built executable, run as a player would start it, in a real window.</summary>
+[Collection(RaylibTests.Name)]
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("fingertip-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [WindowFact]
+    public void Demo_window_draws_frames_and_saves_a_lit_screenshot()
+    {
+        var shot = Path.Combine(folder, "shots", "demo.png");
+        var summary = Path.Combine(folder, "s.json");
+
+        var (code, error) = RunExecutable($"--mode demo --screenshot {shot} --at-frame 30 --seed 3 --summary {summary} --data-dir {folder}");
+
+        Assert.True(code == 0, error);
+        using var json = JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.Equal(30, json.RootElement.GetProperty("frames").GetInt64());
+        var picture = Picture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors() > 200, $"{picture.DistinctColors()} colours: the shot looks blank or flat");
+    }
+
+    [WindowFact]
+    public void Window_run_of_n_frames_exits_0()
+    {
+        var (code, error) = RunExecutable($"--frames 5 --data-dir {folder}");
+
+        Assert.True(code == 0, error);
+    }
+
+    private static (int Code, string Error) RunExecutable(string args)
+    {
+        var start = new ProcessStartInfo("dotnet", $"{Path.Combine(AppContext.BaseDirectory, "Fingertip.dll")} {args}")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(true);
+            Assert.Fail("The executable did not exit within two minutes.");
+        }
+
+        return (process.ExitCode, output.Result + error.Result);
+    }
+}
