@@ -5,7 +5,8 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// The desktop host's window: it samples the mouse and keys into the app, times frames and
-/// draws the active scene, its labels and the interface. Raylib allows one window per process.
+/// draws the active scene, its labels, the interface and the simulated ads over it. Raylib
+/// allows one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -19,6 +20,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly App app;
     private readonly TextPainter text;
     private readonly SceneRenderer scene;
+    private readonly UiPainter ui;
+    private readonly AdOverlay ads;
     private int targetFrameRate;
 
     private DesktopWindow(App app)
@@ -26,6 +29,8 @@ public sealed class DesktopWindow : IDisposable
         this.app = app;
         text = new TextPainter();
         scene = new SceneRenderer(text);
+        ui = new UiPainter(text);
+        ads = new AdOverlay(text);
     }
 
     /// <summary>The TrueType font file in use, or null when raylib's own font is drawn.</summary>
@@ -76,7 +81,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         app.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        DesktopInput.Sample(app);
+        DesktopInput.Sample(app, ads);
         var last = Raylib.GetFrameTime();
         return last > 0f ? Math.Min(last, MaxFrameTime) : 1f / Math.Max(1, targetFrameRate);
     }
@@ -86,6 +91,8 @@ public sealed class DesktopWindow : IDisposable
     {
         Raylib.BeginDrawing();
         scene.Draw(app.ActiveScene);
+        ui.Draw(app.ActiveScene);
+        ads.Draw(app);
         if (screenshotPath is not null)
         {
             Screenshot.Save(screenshotPath);

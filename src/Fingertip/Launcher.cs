@@ -49,11 +49,17 @@ internal static class Launcher
         }
     }
 
+    /// <summary>The app with the settings store of --data-dir (else the user's folder), the simulated services and the game's scenes.</summary>
     internal static App CreateApp(LaunchOptions options)
     {
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var folder = options.DataDirectory ?? SettingsStore.DefaultDirectory();
+        var settings = SettingsStore.Open(Path.Combine(folder, SettingsStore.FileName), log);
         var seed = options.Seed ?? (ulong)Random.Shared.NextInt64(1, int.MaxValue);
-        var app = new App(new SettingsStore(), seed, options.Platform);
-        app.Log.AddSink(new ConsoleLogSink());
+        var app = new App(settings, seed, options.Platform, log);
+        app.Services.Ads = new SimulatedAdNetwork();
+        app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         GameScenes.RegisterAll(app);
         return app;
     }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Fingertip.Desktop;
 
 /// <summary>Feeds the mouse, as the primary pointer, and key releases into the engine's input.</summary>
-internal sealed class DesktopInput
+internal static class DesktopInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -19,10 +19,12 @@ internal sealed class DesktopInput
         (Key.Down, KeyboardKey.Down),
     ];
 
-    public static void Sample(App app)
+    /// <summary>Samples the mouse and keys; a press the ad overlay takes never reaches the game.</summary>
+    public static void Sample(App app, AdOverlay ads)
     {
         var pointer = AxisMapping.FlipScreen(Raylib.GetMousePosition(), app.Screen.Height);
-        app.Input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        app.Input.SetPointer(pointer, pressed && !ads.TakePointer(app, pointer, pressed));
         foreach (var (key, raylibKey) in KeyMap)
         {
             if (Raylib.IsKeyReleased(raylibKey))

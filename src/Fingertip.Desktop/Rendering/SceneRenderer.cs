@@ -120,10 +120,10 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             // The label's world height at its depth, measured on screen.
-            var size = Vector2.Distance(new Vector2(centre.X, centre.Y), ToVector2(camera.WorldToScreenPoint(position + up * label.Size)));
-            var extent = text.Measure(label.Text, size);
-            var topLeft = AxisMapping.FlipScreen(new Vector2(centre.X, centre.Y), height) - extent / 2f;
-            text.Draw(label.Text, topLeft, size, label.Color.ToRaylib());
+            var point = ToVector2(centre);
+            var size = Vector2.Distance(point, ToVector2(camera.WorldToScreenPoint(position + up * label.Size)));
+            var at = AxisMapping.FlipScreen(point, height);
+            text.Draw(label.Text, new Rectangle(at.X, at.Y, 0f, 0f), size, label.Color.ToRaylib());
         }
     }
 

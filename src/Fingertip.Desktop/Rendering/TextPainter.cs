@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Fingertip.Engine;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Fingertip.Desktop;
 
@@ -50,23 +52,25 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>The TrueType file in use; null when raylib's own font is.</summary>
     public string? FontPath { get; }
 
-    /// <summary>The size of <paramref name="text"/> in pixels at a line height of <paramref name="size"/>.</summary>
-    public Vector2 Measure(string text, float size)
+    /// <summary>
+    /// Draws <paramref name="text"/> in a raylib screen rectangle: placed horizontally by
+    /// <paramref name="alignment"/>, centred vertically. An empty rectangle centres it on a point.
+    /// </summary>
+    public void Draw(string text, Rectangle area, float size, Color color, TextAlign alignment = TextAlign.Center)
     {
         fixed (byte* bytes = utf8)
         {
             Encode(text);
-            return Raylib.MeasureTextEx(Font, (sbyte*)bytes, size, Spacing(size));
-        }
-    }
-
-    /// <summary>Draws <paramref name="text"/> with its top left corner at a raylib screen point.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Color color)
-    {
-        fixed (byte* bytes = utf8)
-        {
-            Encode(text);
-            Raylib.DrawTextEx(Font, (sbyte*)bytes, topLeft, size, Spacing(size), color);
+            var spacing = Spacing(size);
+            var extent = Raylib.MeasureTextEx(Font, (sbyte*)bytes, size, spacing);
+            var x = alignment switch
+            {
+                TextAlign.Left => area.X,
+                TextAlign.Right => area.X + area.Width - extent.X,
+                _ => area.X + (area.Width - extent.X) / 2f,
+            };
+            var topLeft = new Vector2(x, area.Y + (area.Height - extent.Y) / 2f);
+            Raylib.DrawTextEx(Font, (sbyte*)bytes, topLeft, size, spacing, color);
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Summary_holds_the_host_figures_then_what_scene_components_report()
     {
-        var app = new App(new SettingsStore(), seed: 42);
+        var app = new App(SettingsStore.InMemory(), seed: 42);
         app.Scenes.Register("scored", scene =>
         {
             scene.Create("a").AddComponent(new Reporter("score", 12));

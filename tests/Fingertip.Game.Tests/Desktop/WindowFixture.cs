@@ -13,7 +13,7 @@ public sealed class WindowFixture : IDisposable
     private DesktopWindow? window;
     private int shots;
 
-    public App App { get; } = new(new SettingsStore());
+    public App App { get; } = new(SettingsStore.InMemory());
 
     public DesktopWindow Window => window ??= DesktopWindow.Open(App);
 
