@@ -22,6 +22,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiPainter ui;
     private readonly AdOverlay ads;
+    private readonly AdPointer adPointer = new();
     private int targetFrameRate;
 
     private DesktopWindow(App app)
@@ -81,7 +82,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         app.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        DesktopInput.Sample(app, ads);
+        DesktopInput.Sample(app, adPointer);
         var last = Raylib.GetFrameTime();
         return last > 0f ? Math.Min(last, MaxFrameTime) : 1f / Math.Max(1, targetFrameRate);
     }

@@ -20,11 +20,11 @@ internal static class DesktopInput
     ];
 
     /// <summary>Samples the mouse and keys; a press the ad overlay takes never reaches the game.</summary>
-    public static void Sample(App app, AdOverlay ads)
+    public static void Sample(App app, AdPointer ads)
     {
         var pointer = AxisMapping.FlipScreen(Raylib.GetMousePosition(), app.Screen.Height);
         var pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
-        app.Input.SetPointer(pointer, pressed && !ads.TakePointer(app, pointer, pressed));
+        app.Input.SetPointer(pointer, pressed && !ads.Take(app, pointer, pressed));
         foreach (var (key, raylibKey) in KeyMap)
         {
             if (Raylib.IsKeyReleased(raylibKey))

@@ -17,7 +17,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         meshes[(int)PrimitiveMesh.Cylinder] = CenteredCylinder();
-        ParticleSphere = Raylib.GenMeshSphere(0.5f, 6, 8);
+        ParticleSphere = Raylib.GenMeshSphere(0.5f, 8, 12);
     }
 
     public Mesh ParticleSphere { get; }

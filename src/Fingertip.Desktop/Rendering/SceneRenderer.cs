@@ -6,13 +6,16 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// Draws the active scene through its main camera: every visible mesh renderer with the lit
-/// shader (opaque first, then translucent ones far to near), then the 3D labels as text
-/// facing the camera. Reads the scene only; allocates nothing per frame.
+/// shader (opaque first, then translucent ones far to near), the live particles as small lit
+/// spheres, then the 3D labels as text facing the camera. Reads the scene only; allocates
+/// nothing per frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private const float ParticleFadeShare = 0.3f;
 
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new();
@@ -63,6 +66,12 @@ internal sealed class SceneRenderer : IDisposable
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is ParticleEffect effect && effect.IsActiveAndEnabled)
+            {
+                DrawParticles(effect.Particles);
+                continue;
+            }
+
             if (components[i] is not MeshRenderer renderer || !renderer.IsActiveAndEnabled)
             {
                 continue;
@@ -93,11 +102,28 @@ internal sealed class SceneRenderer : IDisposable
         translucent.Clear();
     }
 
-    private unsafe void DrawMesh(MeshRenderer renderer)
+    private void DrawMesh(MeshRenderer renderer) =>
+        DrawMesh(meshes[renderer.Mesh], renderer.Transform.LocalToWorld, renderer.Color, renderer.Unlit);
+
+    /// <summary>Particles shrink away over the last part of their life instead of popping out.</summary>
+    private void DrawParticles(ReadOnlySpan<Particle> particles)
     {
-        shader.SetUnlit(renderer.Unlit);
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = renderer.Color.ToRaylib();
-        Raylib.DrawMesh(meshes[renderer.Mesh], material, AxisMapping.Model(renderer.Transform.LocalToWorld));
+        foreach (var particle in particles)
+        {
+            var remaining = particle.Lifetime > 0f ? 1f - particle.Age / particle.Lifetime : 1f;
+            var size = particle.Size * Math.Clamp(remaining / ParticleFadeShare, 0f, 1f);
+            if (size > 0f)
+            {
+                DrawMesh(meshes.ParticleSphere, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(particle.Position), particle.Color, false);
+            }
+        }
+    }
+
+    private unsafe void DrawMesh(Mesh mesh, Matrix4x4 world, Engine.Color color, bool unlit)
+    {
+        shader.SetUnlit(unlit);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
+        Raylib.DrawMesh(mesh, material, AxisMapping.Model(world));
     }
 
     private void DrawLabels(Scene scene, Engine.Camera camera)

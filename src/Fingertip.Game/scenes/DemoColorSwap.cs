@@ -3,8 +3,8 @@ using Fingertip.Engine;
 namespace Fingertip.Game;
 
 /// <summary>
-/// The demo's button handler: each click passes the balls' colours one along, fills the bar
-/// a step and counts the swaps, which the run summary reports.
+/// The demo's button handler: each click passes the balls' colours one along, bursts the
+/// sparks, fills the bar a step and counts the swaps, which the run summary reports.
 /// </summary>
 public sealed class DemoColorSwap : Component, IRunSummary
 {
@@ -13,6 +13,7 @@ public sealed class DemoColorSwap : Component, IRunSummary
     public List<MeshRenderer> balls = [];
     public Image? bar;
     public Text? counter;
+    public ParticleEffect? sparks;
 
     public int Swaps { get; private set; }
 
@@ -29,6 +30,7 @@ public sealed class DemoColorSwap : Component, IRunSummary
             balls[^1].Color = first;
         }
 
+        sparks?.Play();
         Swaps++;
         if (bar is not null)
         {

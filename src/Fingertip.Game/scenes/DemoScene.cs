@@ -6,7 +6,7 @@ namespace Fingertip.Game;
 /// <summary>
 /// A small scene that exercises the whole pipeline: lit spheres and boxes moving over a
 /// ground plane, a 3D label, a camera looking down the track, and an interface with a bar,
-/// a counter and a button that passes the balls' colours along.
+/// a counter and a button that passes the balls' colours along and bursts sparks.
 /// </summary>
 public static class DemoScene
 {
@@ -39,10 +39,21 @@ public static class DemoScene
         label.Text = "Fingertip";
         label.Size = 1f;
 
-        Interface(scene, balls);
+        var sparks = scene.Create("Sparks");
+        sparks.Transform.LocalPosition = new Vector3(0f, 2.1f, 9.5f);
+        var burst = sparks.AddComponent<ParticleEffect>();
+        burst.Count = 40;
+        burst.Speed = 4f;
+        burst.Size = 0.22f;
+        burst.Lifetime = 1.2f;
+        burst.Gravity = new Vector3(0f, -6f, 0f);
+        burst.Color = new Color(1f, 0.8f, 0.25f);
+        burst.PlayOnEnable = false;
+
+        Interface(scene, balls, burst);
     }
 
-    private static void Interface(Scene scene, List<MeshRenderer> balls)
+    private static void Interface(Scene scene, List<MeshRenderer> balls, ParticleEffect sparks)
     {
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<LayoutRect>();
@@ -50,6 +61,7 @@ public static class DemoScene
         canvas.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f });
         var swap = canvas.AddComponent<DemoColorSwap>();
         swap.balls = balls;
+        swap.sparks = sparks;
 
         var track = Element(canvas, "Bar", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(420f, 28f));
         track.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.35f), RaycastTarget = false });
