@@ -17,6 +17,7 @@ public sealed class ColorGameManager : Component
     public SupermanTypes supermanType = SupermanTypes.Combo;
     public float sensitivity = 1.0f;
     public AudioListInfo audioListInfo = new();
+    public Image blackMask = null!;
     public SceneObject? player;
     public int scoreOfThisLevel;
     public int score;

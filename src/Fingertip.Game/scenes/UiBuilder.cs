@@ -1,0 +1,45 @@
+using System.Numerics;
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Small builders for interface elements in authored scenes; sizes and positions are in canvas units.</summary>
+internal static class UiBuilder
+{
+    /// <summary>An element of a fixed size whose pivot sits at <paramref name="position"/> from one anchor point of its parent.</summary>
+    public static LayoutRect Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = SceneOf(parent).Create(name, parent.Transform);
+        return (LayoutRect)obj.AddComponent(new LayoutRect
+        {
+            AnchorMin = anchor,
+            AnchorMax = anchor,
+            AnchoredPosition = position,
+            SizeDelta = size,
+        });
+    }
+
+    /// <summary>An element centred on its parent's centre, moved by <paramref name="position"/>.</summary>
+    public static LayoutRect Centered(SceneObject parent, string name, Vector2 position, Vector2 size) =>
+        Box(parent, name, new Vector2(0.5f, 0.5f), position, size);
+
+    /// <summary>An element covering its parent.</summary>
+    public static LayoutRect Stretch(SceneObject parent, string name)
+    {
+        var obj = SceneOf(parent).Create(name, parent.Transform);
+        return (LayoutRect)obj.AddComponent(new LayoutRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+    }
+
+    public static Image AddImage(LayoutRect rect, Color color, bool raycastTarget = true) =>
+        (Image)rect.SceneObject.AddComponent(new Image { Color = color, RaycastTarget = raycastTarget });
+
+    public static Text AddText(LayoutRect rect, string value, float fontSize, Color color) =>
+        (Text)rect.SceneObject.AddComponent(new Text { Value = value, FontSize = fontSize, Color = color });
+
+    /// <summary>A text filling its own box.</summary>
+    public static Text Label(SceneObject parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color) =>
+        AddText(Centered(parent, name, position, size), value, fontSize, color);
+
+    private static Scene SceneOf(SceneObject obj) =>
+        obj.Scene ?? throw new InvalidOperationException($"{obj.Name} is not in a scene.");
+}
