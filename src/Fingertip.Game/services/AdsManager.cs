@@ -160,7 +160,7 @@ public sealed class AdsManager : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         notWoken.Remove(this);
         if (instance is null || instance.IsDestroyed || instance.SceneObject.Scene?.App != App)
@@ -173,7 +173,7 @@ public sealed class AdsManager : Component
         }
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         bannerAd?.Release();
         bannerAd = null;
@@ -187,7 +187,7 @@ public sealed class AdsManager : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this)
         {

@@ -41,7 +41,7 @@ public sealed class CanvasIphoneXSupport : Component
         StatusBarManager.Show(true);
     }
 
-    protected internal override void Start() => StartRoutine(Fit());
+    protected override void Start() => StartRoutine(Fit());
 
     private IEnumerator<Wait> Fit()
     {

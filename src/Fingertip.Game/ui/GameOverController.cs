@@ -93,13 +93,13 @@ public sealed class GameOverController : LevelExitScreen
         FadeToBlackAndReload(maskColor);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         videoEndedHandler ??= OnVideoEnded;
         AdsManager.onVideoEnded += videoEndedHandler;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (AdsManager.onVideoEnded is not null)
         {
