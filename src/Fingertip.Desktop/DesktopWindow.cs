@@ -34,9 +34,6 @@ public sealed class DesktopWindow : IDisposable
         ads = new AdOverlay(text);
     }
 
-    /// <summary>The TrueType font file in use, or null when raylib's own font is drawn.</summary>
-    public string? FontPath => text.FontPath;
-
     /// <summary>Set when the window's close button was pressed.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -45,6 +42,11 @@ public sealed class DesktopWindow : IDisposable
         if (Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("A window is already open in this process.");
+        }
+
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new InvalidOperationException($"Cannot open a window: {problem}.");
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -12,10 +12,10 @@ namespace Fingertip.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const float ParticleFadeShare = 0.3f;
+
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Depth.CompareTo(a.Depth);
-
-    private const float ParticleFadeShare = 0.3f;
 
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new();

@@ -38,7 +38,6 @@ internal sealed unsafe class TextPainter : IDisposable
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 Font = font;
-                FontPath = path;
                 ownsFont = true;
                 return;
             }
@@ -48,9 +47,6 @@ internal sealed unsafe class TextPainter : IDisposable
     }
 
     public Font Font { get; }
-
-    /// <summary>The TrueType file in use; null when raylib's own font is.</summary>
-    public string? FontPath { get; }
 
     /// <summary>
     /// Draws <paramref name="text"/> in a raylib screen rectangle: placed horizontally by
@@ -83,7 +79,7 @@ internal sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>The first preferred font found in the usual font folders, else any TrueType file.</summary>
-    internal static string? FindSystemFont()
+    private static string? FindSystemFont()
     {
         string? fallback = null;
         foreach (var folder in FontFolders)

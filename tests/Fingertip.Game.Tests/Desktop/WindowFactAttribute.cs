@@ -1,16 +1,15 @@
+using Fingertip.Desktop;
+
 namespace Fingertip.Game.Tests.Desktop;
 
-/// <summary>A test that opens a real window; skipped where there is no display to open it on.</summary>
+/// <summary>A test that opens a real window; skipped where no display can be reached.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!HasDisplay)
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Skip = "No display (set DISPLAY, or run under xvfb-run).";
+            Skip = $"No window can be opened: {problem}.";
         }
     }
-
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }
