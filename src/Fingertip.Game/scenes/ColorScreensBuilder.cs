@@ -19,7 +19,7 @@ public static class ColorScreensBuilder
     private static readonly Color Fill = new(0.3f, 0.85f, 0.45f);
     private static readonly Color LevelBadge = new(0.3f, 0.85f, 0.45f);
     private static readonly Color NextLevelBadge = new(0.35f, 0.37f, 0.47f);
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.5f);
     private static readonly Color RetryColor = new(0.95f, 0.45f, 0.2f);
     private static readonly Color ReviveColor = new(0.2f, 0.65f, 0.95f);
     private static readonly Color CountdownColor = new(1f, 1f, 1f, 0.9f);
@@ -122,7 +122,7 @@ public static class ColorScreensBuilder
             Count = 80,
             Lifetime = 1.4f,
             Speed = 3.5f,
-            Size = 0.12f,
+            Size = 0.16f,
             Color = Confetti,
             PlayOnEnable = false,
         });
@@ -149,7 +149,7 @@ public static class ColorScreensBuilder
         var imgBackground = UiBuilder.AddImage(background, VictoryBackground);
         background.SceneObject.AddComponent(new Button { OnClick = controller.OnClick });
 
-        var txtLevelCompleted = UiBuilder.Label(screen, "TxtLevelCompleted", new Vector2(0f, 60f), new Vector2(520f, 90f), "Level 1 Completed!", 56f, Ink);
+        var txtLevelCompleted = UiBuilder.Label(screen, "TxtLevelCompleted", new Vector2(0f, 60f), new Vector2(520f, 90f), "Level 1 Completed!", 44f, Ink);
 
         controller.imgBackground = imgBackground;
         controller.txtLevelCompleted = txtLevelCompleted;
