@@ -1,14 +1,206 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
 
-/// <summary>Lays the colour mode's waves ahead of the camera.</summary>
+/// <summary>
+/// Lays the colour mode's waves ahead of the camera while the level is played: end to end
+/// along z with a random gap, the initial waves first in their order, then patterns drawn by a
+/// difficulty window that rises with the wave number, and the finish wave once the score has
+/// reached the level's target. Nothing is placed after the finish wave.
+/// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The field instance and the property Instance are both part of the game's vocabulary.")]
 public sealed class WaveManager : Component
 {
+    /// <summary>How far ahead of the camera the placed track must reach.</summary>
+    private const float CameraVisibleRangeZ = 40f;
+
+    /// <summary>World z at which the first wave's content starts.</summary>
+    private const float FirstPatternPosition = 20f;
+
+    /// <summary>Widenings after which no pattern can ever fall inside the window (the bottom has reached −3, the top infinity).</summary>
+    private const int MaxWidenings = 256;
+
+    /// <summary>The scene's wave manager.</summary>
     public static WaveManager? instance;
+
+    /// <summary>1-based number of the next wave to be placed; reset when a wave manager is created.</summary>
     public static int currentWaveIndex = 1;
 
-    public void Run()
+    /// <summary>The random gap between two waves is drawn between x and y world units.</summary>
+    public Vector2 rangeOfDistanceBetweenWaves;
+
+    /// <summary>Waves 1, 2, … of every level, in this order.</summary>
+    public List<Template> initialWaves = [];
+
+    /// <summary>The patterns for selection by difficulty.</summary>
+    public List<Template> wavePatterns = [];
+
+    /// <summary>The last wave of a level; it holds the object tagged "Finish".</summary>
+    public Template? finishWave;
+
+    // Used for Random Color in every Pattern.
+    public List<Template> singleColorEnemies = [];
+    public List<Template> tripleColorEnemies = [];
+    public List<Template> powerUps = [];
+
+    // Difficulty Rule.
+    public float difficultMax;
+    public float difficultMin;
+    public float difficultK;
+    public float difficultOffset;
+
+    /// <summary>For Testing Purpose. WaveManager will only use pattern from this list (inside the scene editor).</summary>
+    public List<Template> testWavePatterns = [];
+
+    private readonly List<Template> candidates = new(64);
+
+    // The difficulty of each entry of wavePatterns, read once, so that selecting reads no template.
+    private float[] wavePatternDifficulties = [];
+
+    public static WaveManager? Instance => instance;
+
+    /// <summary>The three recolouring lists as lookups by colour, built when the manager wakes.</summary>
+    internal RecolorTable Recolors { get; } = new();
+
+    protected override void Awake()
     {
+        instance = this;
+        currentWaveIndex = 1;
+        Recolors.Build(singleColorEnemies, tripleColorEnemies, powerUps);
+        ReadDifficulties();
+    }
+
+    /// <summary>Starts laying the level's waves; the first ones are placed at once, in this frame.</summary>
+    public void Run() => StartRoutine(SpawnWaves());
+
+    /// <summary>A pattern drawn uniformly from those whose difficulty lies in the window of <see cref="currentWaveIndex"/>, widening the window until one does.</summary>
+    public Template SelectWavePatternFromRules()
+    {
+        if (wavePatternDifficulties.Length != wavePatterns.Count)
+        {
+            ReadDifficulties();
+        }
+
+        var (low, high) = GetDifficultRange(currentWaveIndex);
+        for (var widenings = 0; ; widenings++)
+        {
+            candidates.Clear();
+            for (var i = 0; i < wavePatterns.Count; i++)
+            {
+                var difficulty = wavePatternDifficulties[i];
+                if (difficulty >= low && difficulty <= high)
+                {
+                    candidates.Add(wavePatterns[i]);
+                }
+            }
+
+            if (candidates.Count > 0)
+            {
+                return candidates[App.Random.Range(0, candidates.Count)];
+            }
+
+            if (widenings == MaxWidenings)
+            {
+                throw new InvalidOperationException(
+                    $"No wave pattern can be selected: {nameof(wavePatterns)} is empty or every difficulty is at or below -3.");
+            }
+
+            (low, high) = WidenDifficultRange(low, high);
+        }
+    }
+
+    /// <summary>
+    /// The difficulty window (low, high) of a 1-based wave number: high rises from
+    /// offset + min towards offset + max, never below 1; low is three quarters of it.
+    /// </summary>
+    public (float low, float high) GetDifficultRange(int waveIndex)
+    {
+        var d = difficultOffset + difficultMin + (difficultMax - difficultMin) * (1f - MathF.Exp(-waveIndex * difficultK));
+        if (d < 1f)
+        {
+            App.Log.Error("AAAA");
+            d = 1f;
+        }
+
+        return (0.75f * d, d);
+    }
+
+    /// <summary>The next window when none of the patterns lies in this one.</summary>
+    internal static (float low, float high) WidenDifficultRange(float low, float high) => (low / 1.5f - 1f, high * 1.5f + 1f);
+
+    private void ReadDifficulties()
+    {
+        wavePatternDifficulties = new float[wavePatterns.Count];
+        for (var i = 0; i < wavePatterns.Count; i++)
+        {
+            wavePatternDifficulties[i] = wavePatterns[i].Root.GetComponent<WavePatternController>()?.difficulty ?? float.NaN;
+        }
+    }
+
+    private IEnumerator<Wait> SpawnWaves()
+    {
+        var camera = Scene.MainCamera;
+        var lastPatternPosition = FirstPatternPosition;
+        var offsetAtEndOfLastWave = 0f;
+        while (true)
+        {
+            var isFinishWave = false;
+            Template? template;
+            var manager = ColorGameManager.instance;
+            if (manager is not null && manager.score >= manager.scoreOfThisLevel)
+            {
+                template = finishWave;
+                isFinishWave = true;
+            }
+            else if (App.Platform.IsEditor() && testWavePatterns.Count > 0)
+            {
+                template = testWavePatterns[App.Random.Range(0, testWavePatterns.Count)];
+            }
+            else if (currentWaveIndex - 1 < initialWaves.Count)
+            {
+                template = initialWaves[currentWaveIndex - 1];
+            }
+            else
+            {
+                template = SelectWavePatternFromRules();
+            }
+
+            if (template is null)
+            {
+                // No finish wave authored: nothing more can be placed.
+                yield break;
+            }
+
+            var instanceObject = Scene.Pools.Spawn(WavePatternController.WavesPool, template, Vector3.Zero, template.Root.Transform.LocalRotation);
+            var patternController = instanceObject.GetComponent<WavePatternController>()!;
+            var position = new Vector3(0f, 0f, lastPatternPosition + patternController.sizeZ * 0.5f - patternController.centerZ);
+            var distanceBetweenWaves = 0f;
+            if (currentWaveIndex > 1)
+            {
+                var r = App.Random.Range(rangeOfDistanceBetweenWaves.X, rangeOfDistanceBetweenWaves.Y);
+                distanceBetweenWaves = r + offsetAtEndOfLastWave + patternController.offsetAtStart;
+                position.Z += distanceBetweenWaves;
+            }
+
+            instanceObject.Transform.Position = position;
+            patternController.Install();
+            instanceObject.SetActive(true);
+            patternController.Run();
+
+            offsetAtEndOfLastWave = patternController.offsetAtEnd;
+            lastPatternPosition += patternController.sizeZ + distanceBetweenWaves;
+            currentWaveIndex++;
+            if (isFinishWave)
+            {
+                yield break;
+            }
+
+            while (lastPatternPosition > (camera?.Transform.Position.Z ?? 0f) + CameraVisibleRangeZ)
+            {
+                yield return Wait.NextFrame;
+            }
+        }
     }
 }

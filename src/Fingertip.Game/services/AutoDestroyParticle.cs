@@ -1,0 +1,20 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Gives its object back to pool "Effects" once its effect, child effects included, has no particle left to show.</summary>
+public sealed class AutoDestroyParticle : Component
+{
+    private const string EffectsPool = "Effects";
+
+    /// <summary>The effect whose end is awaited.</summary>
+    public ParticleEffect? particleSystem;
+
+    protected override void Update()
+    {
+        if (particleSystem is not null && !particleSystem.IsAlive(withChildren: true))
+        {
+            Scene.Pools.Despawn(EffectsPool, SceneObject);
+        }
+    }
+}

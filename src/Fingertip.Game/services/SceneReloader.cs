@@ -1,0 +1,17 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Loads the active scene again when a key is released.</summary>
+public sealed class SceneReloader : Component
+{
+    public Key keyToReloadScence = Key.Escape;
+
+    protected override void Update()
+    {
+        if (App.Input.KeyReleased(keyToReloadScence))
+        {
+            App.ReloadActiveScene();
+        }
+    }
+}
