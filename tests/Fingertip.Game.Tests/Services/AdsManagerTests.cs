@@ -161,6 +161,20 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void The_banner_shows_on_time_even_when_the_scene_reloads_in_the_second_after_it_loaded()
+    {
+        using var rig = AdsRig.Start();
+        rig.Manager.LoadAdIfNeeded();
+        rig.Host.RunUntil(() => rig.Count(BannerLoaded) == 1);
+
+        rig.App.LoadScene(AdsRig.SceneName);
+        rig.Host.RunSeconds(0.9f);
+        Assert.False(rig.Ads.IsBannerShowing);
+        rig.Host.RunSeconds(0.15f);
+        Assert.True(rig.Ads.IsBannerShowing);
+    }
+
+    [Fact]
     public void Instance_used_before_the_creation_step_registers_the_scene_manager_which_then_does_not_initialise_again()
     {
         AdsManager? seen = null;
