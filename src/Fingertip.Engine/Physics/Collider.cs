@@ -1,7 +1,151 @@
+using System.Numerics;
+
 namespace Fingertip.Engine;
 
-/// <summary>A shape that takes part in contacts and ray casts.</summary>
+/// <summary>
+/// A shape that takes part in contacts and ray casts. It joins the scene's physics when
+/// enabled and leaves it when disabled, hidden or destroyed; its world shape follows the
+/// object's transform.
+/// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 center;
+    private Matrix4x4 shapeMatrix;
+    private bool shapeDirty = true;
+
+    /// <summary>Trigger contacts instead of collision contacts for every pair this collider is part of.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            shapeDirty = true;
+        }
+    }
+
+    /// <summary>The world box around the shape as the transform stands now.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            RefreshShape();
+            return Bounds;
+        }
+    }
+
+    /// <summary>The world box as of the last refresh.</summary>
+    internal Bounds Bounds { get; private set; }
+
+    /// <summary>The world this collider is registered with, or null.</summary>
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>Fresh for every registration, so a collider that leaves and rejoins starts new contacts.</summary>
+    internal uint Id { get; set; }
+
+    /// <summary>The enabled body on this object or above it, as of the current physics step.</summary>
+    internal Body? StepBody { get; private set; }
+
+    /// <summary>False during a physics step when this object or one above it is being destroyed.</summary>
+    internal bool StepLive { get; private set; }
+
+    protected internal override void OnEnable() => Scene.Physics.Add(this);
+
+    protected internal override void OnDisable() => World?.Remove(this);
+
+    internal override void MoveScene(Scene from, Scene to)
+    {
+        from.Physics.Remove(this);
+        to.Physics.Add(this);
+    }
+
+    /// <summary>Recomputes the world shape when the transform or the shape's settings changed.</summary>
+    internal void RefreshShape()
+    {
+        var matrix = Transform.LocalToWorld;
+        if (!shapeDirty && matrix == shapeMatrix)
+        {
+            return;
+        }
+
+        shapeMatrix = matrix;
+        shapeDirty = false;
+        Bounds = ComputeShape(matrix);
+    }
+
+    internal void ResolveStep()
+    {
+        StepBody = null;
+        StepLive = true;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            if (obj.IsDestroyPending)
+            {
+                StepLive = false;
+                return;
+            }
+
+            StepBody ??= EnabledBody(obj);
+        }
+    }
+
+    /// <summary>Whether this object or one above it is waiting to be destroyed at the end of the frame.</summary>
+    internal bool IsBeingDestroyed()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.IsDestroyPending)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Exact overlap of two refreshed shapes, with a point where they meet.</summary>
+    internal static bool Touch(Collider a, Collider b, out Vector3 point)
+    {
+        if (a is SphereCollider sphereA)
+        {
+            return b is SphereCollider sphereB
+                ? sphereA.Shape.Overlaps(sphereB.Shape, out point)
+                : ((BoxCollider)b).Shape.Overlaps(sphereA.Shape, out point);
+        }
+
+        var box = ((BoxCollider)a).Shape;
+        return b is SphereCollider sphere ? box.Overlaps(sphere.Shape, out point) : box.Overlaps(((BoxCollider)b).Shape, out point);
+    }
+
+    /// <summary>Ray against the refreshed shape along a unit direction; rays from inside miss.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) =>
+        this is SphereCollider sphere
+            ? sphere.Shape.Raycast(origin, direction, out distance, out normal)
+            : ((BoxCollider)this).Shape.Raycast(origin, direction, out distance, out normal);
+
+    internal bool Overlaps(in Sphere other) =>
+        this is SphereCollider sphere ? sphere.Shape.Overlaps(other, out _) : ((BoxCollider)this).Shape.Overlaps(other, out _);
+
+    private protected void MarkShapeDirty() => shapeDirty = true;
+
+    /// <summary>Builds the world shape from the object's local-to-world matrix and returns its bounds.</summary>
+    private protected abstract Bounds ComputeShape(in Matrix4x4 localToWorld);
+
+    private static Body? EnabledBody(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Body body && body.IsActiveAndEnabled)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
 }

@@ -29,7 +29,7 @@ public sealed class Scene
         Name = name;
         Routines = new RoutineRunner(app.Clock);
         Tweens = new TweenRunner(app.Clock);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Pools = new ObjectPool(this);
         Ui = new UiSystem(this);
     }

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Fingertip.Engine;
+
+/// <summary>A box of <see cref="Size"/> in local units, turned with the object and scaled by its scale.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            if (value.X < 0f || value.Y < 0f || value.Z < 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"{nameof(Size)} must not be negative.");
+            }
+
+            size = value;
+            MarkShapeDirty();
+        }
+    }
+
+    internal OrientedBox Shape { get; private set; }
+
+    private protected override Bounds ComputeShape(in Matrix4x4 localToWorld)
+    {
+        Shape = new OrientedBox(Vector3.Transform(Center, localToWorld), Transform.Rotation, size * Transform.LossyScale * 0.5f);
+        return Shape.Bounds;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Fingertip.Engine;
+
+/// <summary>
+/// Turns each step's touching pairs into enter, stay and exit calls. The step's bookkeeping is
+/// finished before any call is made, so components may disable, hide, destroy or create
+/// colliders from their handlers. A pair whose side has left (disabled, hidden, destroyed or
+/// being destroyed) gets no further enter or stay; its exit comes at the next step. Exits are
+/// delivered before the step's enters and stays, so a collider that left and rejoined hears
+/// its old contact end before its new one begins.
+/// </summary>
+internal sealed class ContactTracker(PhysicsWorld world)
+{
+    private readonly Dictionary<ulong, Contact> current = new(256);
+    private readonly Stack<Contact> spare = new(64);
+    private readonly List<Pending> pending = new(256);
+    private readonly List<Contact> exits = new(64);
+
+    public void BeginStep()
+    {
+        pending.Clear();
+        exits.Clear();
+    }
+
+    public void Touching(Collider a, Collider b, Vector3 point, long step)
+    {
+        var key = a.Id < b.Id ? ((ulong)a.Id << 32) | b.Id : ((ulong)b.Id << 32) | a.Id;
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(current, key, out var exists);
+        if (!exists)
+        {
+            contact = spare.Count > 0 ? spare.Pop() : new Contact();
+            contact.Begin(a, b);
+        }
+
+        contact!.Step = step;
+        contact.SetPoint(point);
+        pending.Add(new Pending(contact, contact.Entered ? Phase.Stay : Phase.Enter));
+    }
+
+    /// <summary>Ends every contact whose pair did not touch in <paramref name="step"/>.</summary>
+    public void EndStep(long step)
+    {
+        foreach (var (key, contact) in current)
+        {
+            if (contact.Step == step)
+            {
+                continue;
+            }
+
+            current.Remove(key);
+            if (contact.Entered)
+            {
+                exits.Add(contact);
+            }
+            else
+            {
+                Release(contact);
+            }
+        }
+    }
+
+    public void Dispatch()
+    {
+        for (var i = 0; i < exits.Count; i++)
+        {
+            Send(exits[i], Phase.Exit);
+            Release(exits[i]);
+        }
+
+        exits.Clear();
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var (contact, phase) = pending[i];
+            if (world.IsLive(contact.A, contact.IdA) && world.IsLive(contact.B, contact.IdB))
+            {
+                contact.Entered = true;
+                Send(contact, phase);
+            }
+        }
+
+        pending.Clear();
+    }
+
+    private static void Send(Contact contact, Phase phase)
+    {
+        SendTo(contact.A.SceneObject, contact.B, contact.ForA, contact.IsTrigger, phase);
+        SendTo(contact.B.SceneObject, contact.A, contact.ForB, contact.IsTrigger, phase);
+    }
+
+    private static void SendTo(SceneObject target, Collider other, Collision collision, bool trigger, Phase phase)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        // Handlers may add components; those hear from the next contact on.
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case Phase.Enter when trigger:
+                    component.OnTriggerEnter(other);
+                    break;
+                case Phase.Stay when trigger:
+                    component.OnTriggerStay(other);
+                    break;
+                case Phase.Exit when trigger:
+                    component.OnTriggerExit(other);
+                    break;
+                case Phase.Enter:
+                    component.OnCollisionEnter(collision);
+                    break;
+                case Phase.Stay:
+                    component.OnCollisionStay(collision);
+                    break;
+                default:
+                    component.OnCollisionExit(collision);
+                    break;
+            }
+        }
+    }
+
+    private void Release(Contact contact)
+    {
+        contact.Clear();
+        spare.Push(contact);
+    }
+
+    private enum Phase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private readonly record struct Pending(Contact Contact, Phase Phase);
+}

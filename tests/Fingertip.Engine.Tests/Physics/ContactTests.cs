@@ -1,0 +1,380 @@
+using System.Numerics;
+using static Fingertip.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Fingertip.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_body_passing_a_box_gets_enter_then_stay_then_exit_on_both_sides()
+    {
+        var journal = new List<string>();
+        var host = Start(scene =>
+        {
+            Sphere(scene, "ball", new Vector3(0, 0, -2.5f), journal: journal).AddBody(new Vector3(0, 0, 50));
+            Box(scene, "box", Vector3.Zero, journal);
+        });
+
+        Assert.Empty(host.StepAndTake(journal));
+        Assert.Equal(["ball.CollisionEnter(box)", "box.CollisionEnter(ball)"], host.StepAndTake(journal));
+        Assert.Equal(["ball.CollisionStay(box)", "box.CollisionStay(ball)"], host.StepAndTake(journal));
+        Assert.Equal(["ball.CollisionExit(box)", "box.CollisionExit(ball)"], host.StepAndTake(journal));
+        Assert.Empty(host.StepAndTake(journal));
+    }
+
+    [Theory]
+    [InlineData(false, false, "Collision")]
+    [InlineData(true, false, "Trigger")]
+    [InlineData(false, true, "Trigger")]
+    [InlineData(true, true, "Trigger")]
+    public void A_trigger_on_either_side_makes_trigger_calls_on_both_objects(bool ballIsTrigger, bool boxIsTrigger, string kind)
+    {
+        var journal = new List<string>();
+        SphereCollider ball = null!;
+        var host = Start(scene =>
+        {
+            ball = Sphere(scene, "ball", new Vector3(0.8f, 0, 0), journal: journal);
+            ball.IsTrigger = ballIsTrigger;
+            ball.AddBody();
+            Box(scene, "box", Vector3.Zero, journal).IsTrigger = boxIsTrigger;
+            // A second component on the box hears the contact too.
+            scene.Find("box")!.AddComponent(new ContactLog { Journal = journal });
+        });
+
+        Assert.Equal([$"ball.{kind}Enter(box)", $"box.{kind}Enter(ball)", $"box.{kind}Enter(ball)"], host.StepAndTake(journal));
+        ball.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal([$"ball.{kind}Exit(box)", $"box.{kind}Exit(ball)", $"box.{kind}Exit(ball)"], host.StepAndTake(journal));
+    }
+
+    [Fact]
+    public void A_collision_tells_each_side_the_other_collider_and_a_point_in_both_shapes()
+    {
+        var seen = new List<(Collision Collision, string Receiver)>();
+        SphereCollider ball = null!;
+        BoxCollider box = null!;
+        Start(scene =>
+        {
+            ball = Sphere(scene, "ball", new Vector3(0.8f, 0.2f, 0));
+            ball.AddBody();
+            box = Box(scene, "box", Vector3.Zero);
+            ball.SceneObject.AddComponent(new CollisionProbe(seen));
+            box.SceneObject.AddComponent(new CollisionProbe(seen));
+        }).Step();
+
+        Assert.Equal(2, seen.Count);
+        Assert.Same(box, seen.Single(s => s.Receiver == "ball").Collision.Collider);
+        Assert.Same(ball.SceneObject, seen.Single(s => s.Receiver == "box").Collision.SceneObject);
+        // The box's point nearest the ball's centre.
+        Assert.Equal(new Vector3(0.5f, 0.2f, 0), seen[0].Collision.Point);
+    }
+
+    [Theory]
+    [InlineData("body on one side", true)]
+    [InlineData("body on the other side", true)]
+    [InlineData("body on a parent", true)]
+    [InlineData("no body", false)]
+    [InlineData("disabled body", false)]
+    [InlineData("two colliders of one object", false)]
+    [InlineData("two colliders under one body", false)]
+    public void Pairs_are_tested_only_with_a_body_and_never_within_one_object_or_body(string setup, bool touches)
+    {
+        var journal = new List<string>();
+        var host = Start(scene =>
+        {
+            var a = Sphere(scene, "a", Vector3.Zero, journal: journal);
+            var b = Box(scene, "b", new Vector3(0.5f, 0, 0), journal);
+            switch (setup)
+            {
+                case "body on one side":
+                    a.AddBody();
+                    break;
+                case "body on the other side":
+                    b.AddBody();
+                    break;
+                case "body on a parent":
+                    var parent = scene.Create("parent");
+                    parent.AddComponent<Body>();
+                    a.Transform.SetParent(parent.Transform);
+                    break;
+                case "disabled body":
+                    a.AddBody().Enabled = false;
+                    break;
+                case "two colliders of one object":
+                    b.SceneObject.SetActive(false);
+                    a.SceneObject.AddComponent<BoxCollider>();
+                    a.AddBody();
+                    break;
+                case "two colliders under one body":
+                    var owner = scene.Create("owner");
+                    owner.AddComponent<Body>();
+                    a.Transform.SetParent(owner.Transform);
+                    b.Transform.SetParent(owner.Transform);
+                    break;
+            }
+        });
+
+        Assert.Equal(touches, host.StepAndTake(journal).Count > 0);
+    }
+
+    [Theory]
+    [InlineData("disable the collider")]
+    [InlineData("hide the object")]
+    [InlineData("disable the body")]
+    [InlineData("destroy the object")]
+    [InlineData("destroy its parent")]
+    public void A_side_that_leaves_mid_contact_ends_it_on_both_sides_at_the_next_step(string how)
+    {
+        var journal = new List<string>();
+        BoxCollider box = null!;
+        Body body = null!;
+        var host = Start(scene =>
+        {
+            body = Sphere(scene, "ball", Vector3.Zero, journal: journal).AddBody();
+            box = Box(scene, "box", new Vector3(0.5f, 0, 0), journal);
+            box.Transform.SetParent(scene.Create("holder").Transform);
+        });
+        host.Step();
+
+        switch (how)
+        {
+            case "disable the collider":
+                box.Enabled = false;
+                break;
+            case "hide the object":
+                box.SceneObject.SetActive(false);
+                break;
+            case "disable the body":
+                body.Enabled = false;
+                break;
+            case "destroy the object":
+                box.SceneObject.Destroy();
+                break;
+            case "destroy its parent":
+                box.Transform.Parent!.SceneObject.Destroy();
+                break;
+        }
+
+        Assert.Equal(["ball.CollisionExit(box)", "box.CollisionExit(ball)"], host.StepAndTake(journal));
+        Assert.Empty(host.StepAndTake(journal));
+    }
+
+    [Fact]
+    public void A_collider_that_rejoins_ends_its_old_contact_before_starting_a_new_one()
+    {
+        var journal = new List<string>();
+        BoxCollider box = null!;
+        var host = Start(scene =>
+        {
+            Sphere(scene, "ball", Vector3.Zero, journal: journal).AddBody();
+            box = Box(scene, "box", new Vector3(0.5f, 0, 0), journal);
+        });
+        host.Step();
+        box.Enabled = false;
+        box.Enabled = true;
+
+        Assert.Equal(
+            ["ball.CollisionExit(box)", "box.CollisionExit(ball)", "ball.CollisionEnter(box)", "box.CollisionEnter(ball)"],
+            host.StepAndTake(journal));
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_its_first_contact_meets_nothing_else_and_is_not_called_once_gone()
+    {
+        var journal = new List<string>();
+        var host = Start(
+            scene =>
+            {
+                var ball = Sphere(scene, "ball", Vector3.Zero, journal: journal);
+                ball.AddBody();
+                ball.GetComponent<ContactLog>()!.OnEnter = log => log.SceneObject.Destroy();
+                Box(scene, "box1", new Vector3(0.5f, 0, 0), journal);
+                Box(scene, "box2", new Vector3(-0.5f, 0, 0.1f), journal);
+            },
+            frameTime: 3 * Clock.FixedStep);
+
+        // Three steps run in this frame; the ball is destroyed at its end.
+        var frame = host.StepAndTake(journal);
+        Assert.Equal(4, frame.Count);
+        Assert.Equal(frame[0].Replace("Enter", "Exit", StringComparison.Ordinal), frame[2]);
+        Assert.All(frame, line => Assert.DoesNotContain("Stay", line, StringComparison.Ordinal));
+        Assert.Single(frame, line => line.StartsWith("box", StringComparison.Ordinal) && line.Contains("Enter", StringComparison.Ordinal));
+        Assert.True(host.Scene.Find("box1") is not null && host.Scene.Find("ball") is null);
+        Assert.Empty(host.StepAndTake(journal));
+    }
+
+    [Fact]
+    public void A_contact_with_an_object_destroyed_at_the_end_of_a_frame_ends_without_calling_it()
+    {
+        var journal = new List<string>();
+        var host = Start(scene =>
+        {
+            Sphere(scene, "ball", Vector3.Zero, journal: journal).AddBody();
+            var box = Box(scene, "box", new Vector3(0.5f, 0, 0), journal);
+            box.SceneObject.AddComponent(new DestroyInLateUpdate());
+        });
+
+        Assert.Equal(["ball.CollisionEnter(box)", "box.CollisionEnter(ball)"], host.StepAndTake(journal));
+        Assert.Equal(["ball.CollisionExit(box)"], host.StepAndTake(journal));
+        Assert.Empty(host.StepAndTake(journal));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapePairs))]
+    public void Scaled_and_turned_shapes_touch_by_their_world_size(string name, ShapeSpec first, ShapeSpec second, bool touches)
+    {
+        var journal = new List<string>();
+        var host = Start(scene =>
+        {
+            first.Build(scene, "first", journal).AddBody();
+            second.Build(scene, "second", journal);
+        });
+
+        Assert.True(touches == host.StepAndTake(journal).Count > 0, name);
+    }
+
+    public static TheoryData<string, ShapeSpec, ShapeSpec, bool> ShapePairs()
+    {
+        var ball = ShapeSpec.Sphere(Vector3.Zero);
+        var data = new TheoryData<string, ShapeSpec, ShapeSpec, bool>
+        {
+            { "scale 2 doubles the radius", ShapeSpec.Sphere(Vector3.Zero, scale: new Vector3(2)), ShapeSpec.Sphere(new Vector3(1.4f, 0, 0)), true },
+            { "unscaled spheres 1.4 apart", ball, ShapeSpec.Sphere(new Vector3(1.4f, 0, 0)), false },
+            { "the largest scale axis sets the radius", ShapeSpec.Sphere(Vector3.Zero, scale: new Vector3(1, -3, 1)), ShapeSpec.Sphere(new Vector3(1.9f, 0, 0)), true },
+            { "a sphere's centre offset scales too", ShapeSpec.Sphere(Vector3.Zero, center: new Vector3(0.5f, 0, 0), scale: new Vector3(2)), ShapeSpec.Sphere(new Vector3(2.4f, 0, 0)), true },
+            { "a stretched box reaches along its long axis", ball, ShapeSpec.Box(new Vector3(2.3f, 0, 0), scale: new Vector3(4, 1, 1)), true },
+            { "a stretched box ends where its scale says", ball, ShapeSpec.Box(new Vector3(2.6f, 0, 0), scale: new Vector3(4, 1, 1)), false },
+            { "a box turned 45 degrees reaches with its corner", ball, ShapeSpec.Box(new Vector3(1.1f, 0, 0), yaw: 45), true },
+            { "a box turned 45 degrees is clear beyond its corner", ball, ShapeSpec.Box(new Vector3(1.25f, 0, 0), yaw: 45), false },
+            { "a turned parent turns a stretched child", ball, ShapeSpec.Box(new Vector3(0, 0, 2.3f), scale: new Vector3(4, 1, 1), parentYaw: 90), true },
+            { "box corner into box face", ShapeSpec.Box(Vector3.Zero), ShapeSpec.Box(new Vector3(1.15f, 0, 0), yaw: 45), true },
+            { "box corner short of box face", ShapeSpec.Box(Vector3.Zero), ShapeSpec.Box(new Vector3(1.25f, 0, 0), yaw: 45), false },
+        };
+
+        // Two edges crossing at right angles, the pair tilted off the world axes: only the
+        // axis across both edges can part them.
+        var tilt = EulerMath.FromEuler(new Vector3(30, 20, 10));
+        var lower = ShapeSpec.Box(Vector3.Zero, pitch: 45).Turned(tilt);
+        data.Add("crossed edges overlapping", lower, ShapeSpec.Box(new Vector3(0, 1.35f, 0), roll: 45).Turned(tilt), true);
+        data.Add("crossed edges apart", lower, ShapeSpec.Box(new Vector3(0, 1.6f, 0), roll: 45).Turned(tilt), false);
+        return data;
+    }
+
+    [Fact]
+    public void The_sweep_finds_exactly_the_overlapping_pairs_as_bodies_move_and_jump()
+    {
+        var rng = new Rng(7);
+        var logs = new List<ContactLog>();
+        var spheres = new List<SphereCollider>();
+        var host = Start(scene =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var sphere = Sphere(scene, $"s{i}", new Vector3(rng.Range(-4f, 4f), rng.Range(-1f, 1f), rng.Range(0f, 60f)), rng.Range(0.1f, 1f), []);
+                if (i % 10 == 0)
+                {
+                    sphere.AddBody(new Vector3(rng.Range(-5f, 5f), 0, rng.Range(-20f, 20f)));
+                }
+
+                spheres.Add(sphere);
+                logs.Add(sphere.GetComponent<ContactLog>()!);
+            }
+        });
+
+        for (var step = 0; step < 60; step++)
+        {
+            if (step % 20 == 19)
+            {
+                // Teleports put the order far out, which the sort must recover from.
+                for (var i = 0; i < spheres.Count; i += 3)
+                {
+                    spheres[i].Transform.Position = new Vector3(rng.Range(-4f, 4f), 0, rng.Range(0f, 60f));
+                }
+            }
+
+            host.Step();
+            for (var i = 0; i < spheres.Count; i++)
+            {
+                var expected = new HashSet<string>();
+                for (var j = 0; j < spheres.Count; j++)
+                {
+                    var (a, b) = (spheres[i], spheres[j]);
+                    var bodied = a.GetComponent<Body>() is not null || b.GetComponent<Body>() is not null;
+                    var reach = a.Radius + b.Radius;
+                    if (i != j && bodied && Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) <= reach * reach)
+                    {
+                        expected.Add(b.SceneObject.Name);
+                    }
+                }
+
+                Assert.True(expected.SetEquals(logs[i].Touching), $"step {step}, {spheres[i].SceneObject.Name}");
+            }
+        }
+    }
+
+    [Fact]
+    public void An_object_that_survives_a_scene_load_keeps_taking_part_in_contacts()
+    {
+        var journal = new List<string>();
+        var host = Start(scene =>
+        {
+            if (scene.App.SceneLoads == 1)
+            {
+                var ball = Sphere(scene, "ball", Vector3.Zero, journal: journal);
+                ball.AddBody();
+                ball.SceneObject.SurvivesSceneLoad = true;
+            }
+            else
+            {
+                Box(scene, "box", new Vector3(0.5f, 0, 0), journal);
+            }
+        });
+        host.Step();
+        host.App.ReloadActiveScene();
+
+        Assert.Equal(["ball.CollisionEnter(box)", "box.CollisionEnter(ball)"], host.StepAndTake(journal));
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(-0.2f, 0, -5), Vector3.UnitZ, 10, out var hit));
+        Assert.Equal("ball", hit.Collider.SceneObject.Name);
+    }
+
+    private sealed class CollisionProbe(List<(Collision Collision, string Receiver)> seen) : Component
+    {
+        protected internal override void OnCollisionEnter(Collision collision) => seen.Add((collision, SceneObject.Name));
+    }
+
+    private sealed class DestroyInLateUpdate : Component
+    {
+        protected internal override void LateUpdate() => SceneObject.Destroy();
+    }
+}
+
+/// <summary>A sphere or box with its transform, for tables of shape cases.</summary>
+public sealed record ShapeSpec(bool IsBox, Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector3 Center, float ParentYaw)
+{
+    public static ShapeSpec Sphere(Vector3 position, Vector3? scale = null, Vector3? center = null) =>
+        new(false, position, Quaternion.Identity, scale ?? Vector3.One, center ?? Vector3.Zero, 0);
+
+    public static ShapeSpec Box(Vector3 position, float yaw = 0, float pitch = 0, float roll = 0, Vector3? scale = null, float parentYaw = 0) =>
+        new(true, position, EulerMath.FromEuler(new Vector3(pitch, yaw, roll)), scale ?? Vector3.One, Vector3.Zero, parentYaw);
+
+    /// <summary>The same shape turned about the world origin.</summary>
+    public ShapeSpec Turned(Quaternion frame) => this with { Position = Vector3.Transform(Position, frame), Rotation = frame * Rotation };
+
+    internal Collider Build(Scene scene, string name, List<string> journal)
+    {
+        var obj = scene.Create(name);
+        if (ParentYaw != 0)
+        {
+            var parent = scene.Create(name + " parent");
+            parent.Transform.LocalEulerAngles = new Vector3(0, ParentYaw, 0);
+            obj.Transform.SetParent(parent.Transform, false);
+        }
+
+        obj.Transform.LocalScale = Scale;
+        obj.Transform.LocalRotation = Rotation;
+        obj.Transform.Position = Position;
+        obj.AddComponent(new ContactLog { Journal = journal });
+        Collider collider = IsBox ? obj.AddComponent<BoxCollider>() : obj.AddComponent<SphereCollider>();
+        collider.Center = Center;
+        return collider;
+    }
+}
