@@ -23,7 +23,7 @@ public abstract class Collider : Component
         set
         {
             center = value;
-            shapeDirty = true;
+            MarkShapeDirty();
         }
     }
 
@@ -46,11 +46,11 @@ public abstract class Collider : Component
     /// <summary>Fresh for every registration, so a collider that leaves and rejoins starts new contacts.</summary>
     internal uint Id { get; set; }
 
-    /// <summary>The enabled body on this object or above it, as of the current physics step.</summary>
-    internal Body? StepBody { get; private set; }
+    /// <summary>Where this collider's registration sits in the world's sweep list.</summary>
+    internal int EntryIndex { get; set; }
 
-    /// <summary>False during a physics step when this object or one above it is being destroyed.</summary>
-    internal bool StepLive { get; private set; }
+    /// <summary>Waiting in the sweep list's changed list.</summary>
+    internal bool Changed { get; set; }
 
     protected internal override void OnEnable() => Scene.Physics.Add(this);
 
@@ -74,23 +74,6 @@ public abstract class Collider : Component
         shapeMatrix = matrix;
         shapeDirty = false;
         Bounds = ComputeShape(matrix);
-    }
-
-    internal void ResolveStep()
-    {
-        StepBody = null;
-        StepLive = true;
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var obj = t.SceneObject;
-            if (obj.IsDestroyPending)
-            {
-                StepLive = false;
-                return;
-            }
-
-            StepBody ??= EnabledBody(obj);
-        }
     }
 
     /// <summary>Whether this object or one above it is waiting to be destroyed at the end of the frame.</summary>
@@ -130,22 +113,12 @@ public abstract class Collider : Component
     internal bool Overlaps(in Sphere other) =>
         this is SphereCollider sphere ? sphere.Shape.Overlaps(other, out _) : ((BoxCollider)this).Shape.Overlaps(other, out _);
 
-    private protected void MarkShapeDirty() => shapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        shapeDirty = true;
+        World?.ShapeChanged(this);
+    }
 
     /// <summary>Builds the world shape from the object's local-to-world matrix and returns its bounds.</summary>
     private protected abstract Bounds ComputeShape(in Matrix4x4 localToWorld);
-
-    private static Body? EnabledBody(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Body body && body.IsActiveAndEnabled)
-            {
-                return body;
-            }
-        }
-
-        return null;
-    }
 }

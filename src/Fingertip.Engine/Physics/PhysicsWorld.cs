@@ -23,7 +23,7 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld()
     {
-        sweep = new SweepList(this, 256);
+        sweep = new SweepList(256);
         contacts = new ContactTracker(this);
     }
 
@@ -34,18 +34,19 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, LayerMask? mask = null, bool hitTriggers = true)
     {
         hit = default;
-        if (!BeginRay(origin, ref direction, maxDistance, out var first, out var lastZ))
+        if (!BeginRay(origin, ref direction, maxDistance, out var span, out var first))
         {
             return false;
         }
 
         var layers = mask ?? LayerMask.All;
         var found = false;
-        for (var i = first; i < sweep.Count && sweep.MinZ(i) <= lastZ; i++)
+        for (var i = first; i < sweep.Count && sweep.MinZ(i) <= span.Max.Z; i++)
         {
-            var collider = sweep[i];
-            if ((hitTriggers || !collider.IsTrigger)
-                && Accepts(collider, layers)
+            ref readonly var entry = ref sweep[i];
+            var collider = entry.Collider;
+            if (Accepts(entry, span, layers)
+                && (hitTriggers || !collider.IsTrigger)
                 && collider.Raycast(origin, direction, out var distance, out var normal)
                 && distance <= maxDistance
                 && (!found || distance < hit.Distance))
@@ -65,17 +66,18 @@ public sealed class PhysicsWorld
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, RaycastHit[] buffer, LayerMask? mask = null)
     {
         ArgumentNullException.ThrowIfNull(buffer);
-        if (!BeginRay(origin, ref direction, maxDistance, out var first, out var lastZ))
+        if (!BeginRay(origin, ref direction, maxDistance, out var span, out var first))
         {
             return 0;
         }
 
         var layers = mask ?? LayerMask.All;
         var count = 0;
-        for (var i = first; i < sweep.Count && sweep.MinZ(i) <= lastZ; i++)
+        for (var i = first; i < sweep.Count && sweep.MinZ(i) <= span.Max.Z; i++)
         {
-            var collider = sweep[i];
-            if (!Accepts(collider, layers)
+            ref readonly var entry = ref sweep[i];
+            var collider = entry.Collider;
+            if (!Accepts(entry, span, layers)
                 || !collider.Raycast(origin, direction, out var distance, out var normal)
                 || distance > maxDistance
                 || (count == buffer.Length && (count == 0 || distance >= buffer[count - 1].Distance)))
@@ -106,27 +108,41 @@ public sealed class PhysicsWorld
             return 0;
         }
 
-        sweep.Sync();
+        sweep.Sync(this);
         var layers = mask ?? LayerMask.All;
         var sphere = new Sphere(center, radius);
+        var reach = sphere.Bounds;
         var count = 0;
-        var lastZ = center.Z + radius;
-        for (var i = sweep.LowerBound(center.Z - radius - sweep.MaxDepthZ - CullPadding); i < sweep.Count && sweep.MinZ(i) <= lastZ && count < buffer.Length; i++)
+        for (var i = sweep.LowerBound(reach.Min.Z - sweep.MaxDepthZ - CullPadding); i < sweep.Count && sweep.MinZ(i) <= reach.Max.Z && count < buffer.Length; i++)
         {
-            var collider = sweep[i];
-            if (Accepts(collider, layers) && collider.Overlaps(sphere))
+            ref readonly var entry = ref sweep[i];
+            if (Accepts(entry, reach, layers) && entry.Collider.Overlaps(sphere))
             {
-                buffer[count++] = collider;
+                buffer[count++] = entry.Collider;
             }
         }
 
         return count;
     }
 
+    /// <summary>The object's transform changed; its registered colliders refresh at the next sync.</summary>
+    internal static void TransformChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { World: { } world } collider)
+            {
+                world.sweep.MarkChanged(collider);
+            }
+        }
+    }
+
     internal void Add(Collider collider)
     {
         collider.World = this;
         collider.Id = ++lastId;
+        collider.Transform.ColliderCount++;
         sweep.Add(collider);
     }
 
@@ -138,8 +154,11 @@ public sealed class PhysicsWorld
         }
 
         collider.World = null;
-        sweep.MarkLeaver();
+        collider.Transform.ColliderCount--;
+        sweep.Remove(collider);
     }
+
+    internal void ShapeChanged(Collider collider) => sweep.MarkChanged(collider);
 
     internal void Add(Body body)
     {
@@ -180,55 +199,62 @@ public sealed class PhysicsWorld
             }
         }
 
-        sweep.Sync();
+        sweep.Sync(this);
+        StampBodies();
         contacts.BeginStep();
         if (bodies.Count > 0)
         {
-            FindTouchingPairs();
+            sweep.FindTouchingPairs(contacts, steps);
         }
 
         contacts.EndStep(steps);
         contacts.Dispatch();
     }
 
-    private void FindTouchingPairs()
+    /// <summary>Tells every collider at or below a body which body is nearest above it, for this step.</summary>
+    private void StampBodies()
     {
-        var count = sweep.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            sweep[i].ResolveStep();
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            var a = sweep[i];
-            if (!a.StepLive)
-            {
-                continue;
-            }
-
-            var bounds = a.Bounds;
-            for (var j = i + 1; j < count && sweep.MinZ(j) <= bounds.Max.Z; j++)
-            {
-                var b = sweep[j];
-                if (b.StepLive
-                    && (a.StepBody is not null || b.StepBody is not null)
-                    && a.StepBody != b.StepBody
-                    && a.SceneObject != b.SceneObject
-                    && bounds.Intersects(b.Bounds)
-                    && Collider.Touch(a, b, out var point))
-                {
-                    contacts.Touching(a, b, point, steps);
-                }
-            }
+            var body = bodies[i];
+            Stamp(body.SceneObject, body, Depth(body.Transform));
         }
     }
 
-    /// <summary>Normalises the direction, syncs the shapes and finds the z span of the ray in the sweep.</summary>
-    private bool BeginRay(Vector3 origin, ref Vector3 direction, float maxDistance, out int first, out float lastZ)
+    private void Stamp(SceneObject obj, Body body, int depth)
     {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider && collider.World == this)
+            {
+                sweep.StampBody(collider, body, depth, steps);
+            }
+        }
+
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Stamp(transform.GetChild(i).SceneObject, body, depth);
+        }
+    }
+
+    private static int Depth(Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    /// <summary>Normalises the direction, syncs the shapes and finds the box the ray spans and its first candidate.</summary>
+    private bool BeginRay(Vector3 origin, ref Vector3 direction, float maxDistance, out Bounds span, out int first)
+    {
+        span = default;
         first = 0;
-        lastZ = 0f;
         var lengthSquared = direction.LengthSquared();
         if (!(maxDistance >= 0f) || !(lengthSquared > 0f) || float.IsInfinity(lengthSquared))
         {
@@ -236,15 +262,19 @@ public sealed class PhysicsWorld
         }
 
         direction /= MathF.Sqrt(lengthSquared);
-        sweep.Sync();
-        var endZ = float.IsPositiveInfinity(maxDistance)
-            ? (direction.Z > 0f ? float.PositiveInfinity : direction.Z < 0f ? float.NegativeInfinity : origin.Z)
-            : origin.Z + direction.Z * maxDistance;
-        first = sweep.LowerBound(MathF.Min(origin.Z, endZ) - sweep.MaxDepthZ - CullPadding);
-        lastZ = MathF.Max(origin.Z, endZ) + CullPadding;
+        var end = new Vector3(RayEnd(origin.X, direction.X, maxDistance), RayEnd(origin.Y, direction.Y, maxDistance), RayEnd(origin.Z, direction.Z, maxDistance));
+        span = new Bounds(Vector3.Min(origin, end) - new Vector3(CullPadding), Vector3.Max(origin, end) + new Vector3(CullPadding));
+        sweep.Sync(this);
+        first = sweep.LowerBound(span.Min.Z - sweep.MaxDepthZ);
         return true;
     }
 
-    private static bool Accepts(Collider collider, LayerMask layers) =>
-        layers.Contains(collider.SceneObject.Layer) && !collider.IsBeingDestroyed();
+    /// <summary>One coordinate of the ray's far end; an endless ray ends at infinity on the axes it moves along.</summary>
+    private static float RayEnd(float origin, float direction, float maxDistance) =>
+        float.IsPositiveInfinity(maxDistance)
+            ? (direction > 0f ? float.PositiveInfinity : direction < 0f ? float.NegativeInfinity : origin)
+            : origin + direction * maxDistance;
+
+    private static bool Accepts(in SweepList.Entry entry, in Bounds reach, LayerMask layers) =>
+        !entry.Gone && entry.Bounds.Intersects(reach) && layers.Contains(entry.Object.Layer) && !entry.Collider.IsBeingDestroyed();
 }

@@ -19,6 +19,9 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
+    /// <summary>Colliders on this object registered with a physics world; they are told when the world matrix changes.</summary>
+    internal int ColliderCount { get; set; }
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => children.Count;
@@ -208,6 +211,11 @@ public sealed class Transform
         }
 
         dirty = true;
+        if (ColliderCount > 0)
+        {
+            PhysicsWorld.TransformChanged(SceneObject);
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

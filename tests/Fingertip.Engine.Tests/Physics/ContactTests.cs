@@ -76,6 +76,7 @@ public class ContactTests
     [InlineData("disabled body", false)]
     [InlineData("two colliders of one object", false)]
     [InlineData("two colliders under one body", false)]
+    [InlineData("a body inside another body's tree", true)]
     public void Pairs_are_tested_only_with_a_body_and_never_within_one_object_or_body(string setup, bool touches)
     {
         var journal = new List<string>();
@@ -109,6 +110,11 @@ public class ContactTests
                     owner.AddComponent<Body>();
                     a.Transform.SetParent(owner.Transform);
                     b.Transform.SetParent(owner.Transform);
+                    break;
+                case "a body inside another body's tree":
+                    b.AddBody();
+                    a.Transform.SetParent(b.Transform);
+                    a.AddBody();
                     break;
             }
         });

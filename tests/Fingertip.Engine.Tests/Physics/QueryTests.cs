@@ -130,7 +130,11 @@ public class QueryTests
     public void Queries_see_transforms_as_they_stand_and_not_what_has_left()
     {
         BoxCollider box = null!;
-        var host = Start(scene => box = Box(scene, "box", new Vector3(0, 0, 5)));
+        var host = Start(scene =>
+        {
+            box = Box(scene, "box", new Vector3(0, 0, 5));
+            box.Transform.SetParent(scene.Create("holder").Transform);
+        });
         var physics = host.Scene.Physics;
         host.Step();
 
@@ -148,6 +152,11 @@ public class QueryTests
         box.Size = new Vector3(1, 1, 3);
         Assert.True(Hits(out distance));
         Assert.Equal(6.5f, distance);
+
+        box.Transform.Parent!.Position = new Vector3(0, 0, 1);
+        Assert.True(Hits(out distance));
+        Assert.Equal(7.5f, distance);
+        box.Transform.Parent.Position = Vector3.Zero;
 
         box.SceneObject.SetActive(false);
         Assert.False(Hits(out _));
