@@ -28,7 +28,7 @@ public class EngineFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        app = new App(new SettingsStore(), seed: 1);
+        app = new App(SettingsStore.InMemory(), seed: 1);
         app.Scenes.Register("track", Build);
         app.LoadScene("track");
 
