@@ -76,10 +76,10 @@ public abstract class Collider : Component
         Bounds = ComputeShape(matrix);
     }
 
-    /// <summary>Whether this object or one above it is waiting to be destroyed at the end of the frame.</summary>
-    internal bool IsBeingDestroyed()
+    /// <summary>Whether the object or one above it is waiting to be destroyed at the end of the frame.</summary>
+    internal static bool IsBeingDestroyed(SceneObject obj)
     {
-        for (var t = Transform; t is not null; t = t.Parent)
+        for (var t = obj.Transform; t is not null; t = t.Parent)
         {
             if (t.SceneObject.IsDestroyPending)
             {
@@ -89,29 +89,6 @@ public abstract class Collider : Component
 
         return false;
     }
-
-    /// <summary>Exact overlap of two refreshed shapes, with a point where they meet.</summary>
-    internal static bool Touch(Collider a, Collider b, out Vector3 point)
-    {
-        if (a is SphereCollider sphereA)
-        {
-            return b is SphereCollider sphereB
-                ? sphereA.Shape.Overlaps(sphereB.Shape, out point)
-                : ((BoxCollider)b).Shape.Overlaps(sphereA.Shape, out point);
-        }
-
-        var box = ((BoxCollider)a).Shape;
-        return b is SphereCollider sphere ? box.Overlaps(sphere.Shape, out point) : box.Overlaps(((BoxCollider)b).Shape, out point);
-    }
-
-    /// <summary>Ray against the refreshed shape along a unit direction; rays from inside miss.</summary>
-    internal bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) =>
-        this is SphereCollider sphere
-            ? sphere.Shape.Raycast(origin, direction, out distance, out normal)
-            : ((BoxCollider)this).Shape.Raycast(origin, direction, out distance, out normal);
-
-    internal bool Overlaps(in Sphere other) =>
-        this is SphereCollider sphere ? sphere.Shape.Overlaps(other, out _) : ((BoxCollider)this).Shape.Overlaps(other, out _);
 
     private protected void MarkShapeDirty()
     {

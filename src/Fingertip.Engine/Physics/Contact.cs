@@ -22,6 +22,9 @@ internal sealed class Contact
     /// <summary>The last physics step in which the pair touched.</summary>
     public long Step { get; set; }
 
+    /// <summary>Where the shapes met in the last step they touched.</summary>
+    public Vector3 Point { get; set; }
+
     /// <summary>What A's object is told: the other side is B.</summary>
     public Collision ForA { get; } = new();
 
@@ -37,12 +40,6 @@ internal sealed class Contact
         Entered = false;
         ForA.Collider = b;
         ForB.Collider = a;
-    }
-
-    public void SetPoint(Vector3 point)
-    {
-        ForA.Point = point;
-        ForB.Point = point;
     }
 
     /// <summary>Lets go of the colliders so a pooled contact keeps nothing alive.</summary>

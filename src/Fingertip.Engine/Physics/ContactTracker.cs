@@ -24,9 +24,9 @@ internal sealed class ContactTracker(PhysicsWorld world)
         exits.Clear();
     }
 
-    public void Touching(Collider a, Collider b, Vector3 point, long step)
+    public void Touching(Collider a, uint idA, Collider b, uint idB, Vector3 point, long step)
     {
-        var key = a.Id < b.Id ? ((ulong)a.Id << 32) | b.Id : ((ulong)b.Id << 32) | a.Id;
+        var key = idA < idB ? ((ulong)idA << 32) | idB : ((ulong)idB << 32) | idA;
         ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(current, key, out var exists);
         if (!exists)
         {
@@ -35,7 +35,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
         }
 
         contact!.Step = step;
-        contact.SetPoint(point);
+        contact.Point = point;
         pending.Add(new Pending(contact, contact.Entered ? Phase.Stay : Phase.Enter));
     }
 
@@ -85,6 +85,8 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
     private static void Send(Contact contact, Phase phase)
     {
+        contact.ForA.Point = contact.Point;
+        contact.ForB.Point = contact.Point;
         SendTo(contact.A.SceneObject, contact.B, contact.ForA, contact.IsTrigger, phase);
         SendTo(contact.B.SceneObject, contact.A, contact.ForB, contact.IsTrigger, phase);
     }

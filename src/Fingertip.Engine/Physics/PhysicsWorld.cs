@@ -15,14 +15,16 @@ public sealed class PhysicsWorld
     // Covers rounding between a shape's low z and its depth when culling queries by z.
     private const float CullPadding = 1e-3f;
 
+    private readonly Scene scene;
     private readonly SweepList sweep;
     private readonly List<Body> bodies = new(64);
     private readonly ContactTracker contacts;
     private uint lastId;
     private long steps;
 
-    internal PhysicsWorld()
+    internal PhysicsWorld(Scene scene)
     {
+        this.scene = scene;
         sweep = new SweepList(256);
         contacts = new ContactTracker(this);
     }
@@ -43,11 +45,15 @@ public sealed class PhysicsWorld
         var found = false;
         for (var i = first; i < sweep.Count && sweep.MinZ(i) <= span.Max.Z; i++)
         {
+            if (!Accepts(i, span, layers))
+            {
+                continue;
+            }
+
             ref readonly var entry = ref sweep[i];
             var collider = entry.Collider;
-            if (Accepts(entry, span, layers)
-                && (hitTriggers || !collider.IsTrigger)
-                && collider.Raycast(origin, direction, out var distance, out var normal)
+            if ((hitTriggers || !collider.IsTrigger)
+                && entry.Raycast(origin, direction, out var distance, out var normal)
                 && distance <= maxDistance
                 && (!found || distance < hit.Distance))
             {
@@ -75,10 +81,13 @@ public sealed class PhysicsWorld
         var count = 0;
         for (var i = first; i < sweep.Count && sweep.MinZ(i) <= span.Max.Z; i++)
         {
+            if (!Accepts(i, span, layers))
+            {
+                continue;
+            }
+
             ref readonly var entry = ref sweep[i];
-            var collider = entry.Collider;
-            if (!Accepts(entry, span, layers)
-                || !collider.Raycast(origin, direction, out var distance, out var normal)
+            if (!entry.Raycast(origin, direction, out var distance, out var normal)
                 || distance > maxDistance
                 || (count == buffer.Length && (count == 0 || distance >= buffer[count - 1].Distance)))
             {
@@ -93,7 +102,7 @@ public sealed class PhysicsWorld
                 slot--;
             }
 
-            buffer[slot] = new RaycastHit(collider, origin + direction * distance, distance, normal);
+            buffer[slot] = new RaycastHit(entry.Collider, origin + direction * distance, distance, normal);
         }
 
         return count;
@@ -115,10 +124,9 @@ public sealed class PhysicsWorld
         var count = 0;
         for (var i = sweep.LowerBound(reach.Min.Z - sweep.MaxDepthZ - CullPadding); i < sweep.Count && sweep.MinZ(i) <= reach.Max.Z && count < buffer.Length; i++)
         {
-            ref readonly var entry = ref sweep[i];
-            if (Accepts(entry, reach, layers) && entry.Collider.Overlaps(sphere))
+            if (Accepts(i, reach, layers) && sweep[i].Overlaps(sphere))
             {
-                buffer[count++] = entry.Collider;
+                buffer[count++] = sweep[i].Collider;
             }
         }
 
@@ -184,7 +192,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Whether a collider still stands under the registration a contact began with.</summary>
-    internal bool IsLive(Collider collider, uint id) => collider.World == this && collider.Id == id && !collider.IsBeingDestroyed();
+    internal bool IsLive(Collider collider, uint id) => collider.World == this && collider.Id == id && !IsBeingDestroyed(collider.SceneObject);
 
     /// <summary>One fixed step: move bodies, find touching pairs, deliver contacts.</summary>
     internal void Step(float deltaTime)
@@ -204,7 +212,7 @@ public sealed class PhysicsWorld
         contacts.BeginStep();
         if (bodies.Count > 0)
         {
-            sweep.FindTouchingPairs(contacts, steps);
+            sweep.FindTouchingPairs(contacts, steps, scene.HasPendingDestroys);
         }
 
         contacts.EndStep(steps);
@@ -214,6 +222,7 @@ public sealed class PhysicsWorld
     /// <summary>Tells every collider at or below a body which body is nearest above it, for this step.</summary>
     private void StampBodies()
     {
+        sweep.ClearBodies();
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -275,6 +284,18 @@ public sealed class PhysicsWorld
             ? (direction > 0f ? float.PositiveInfinity : direction < 0f ? float.NegativeInfinity : origin)
             : origin + direction * maxDistance;
 
-    private static bool Accepts(in SweepList.Entry entry, in Bounds reach, LayerMask layers) =>
-        !entry.Gone && entry.Bounds.Intersects(reach) && layers.Contains(entry.Object.Layer) && !entry.Collider.IsBeingDestroyed();
+    /// <summary>Whether entry <paramref name="index"/> is live, within <paramref name="reach"/>, on the layers and not being destroyed.</summary>
+    private bool Accepts(int index, in Bounds reach, LayerMask layers)
+    {
+        // The high z sits apart from the entry, so most misses cost no entry read.
+        if (sweep.MaxZ(index) < reach.Min.Z)
+        {
+            return false;
+        }
+
+        ref readonly var entry = ref sweep[index];
+        return !entry.Gone && entry.Bounds.Intersects(reach) && layers.Contains(entry.Object.Layer) && !IsBeingDestroyed(entry.Object);
+    }
+
+    private bool IsBeingDestroyed(SceneObject obj) => scene.HasPendingDestroys && Collider.IsBeingDestroyed(obj);
 }

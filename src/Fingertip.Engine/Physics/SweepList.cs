@@ -1,18 +1,24 @@
+using System.Numerics;
+
 namespace Fingertip.Engine;
 
 /// <summary>
-/// The broad phase: the world's colliders kept sorted by the low z of their bounds, with what
-/// the sweep reads (bounds, object, body) copied into one array. Only colliders whose transform
-/// or shape changed are brought up to date, so still scenery costs a pass over this array and
-/// nothing more. Most objects move little between steps, so an insertion sort keeps the order
-/// in about linear time; a full sort takes over when the order is badly off (a scene load,
-/// many teleports). A collider that leaves leaves a gap, closed once gaps pile up.
+/// The broad phase: the world's colliders kept sorted by the low z of their bounds. The low and
+/// high z of each live in their own arrays and everything else the sweep needs (bounds, world
+/// shape, object, body) in one entry per collider, so a step reads the colliders themselves
+/// only for pairs that really meet. Only colliders whose transform or shape changed are brought
+/// up to date; still scenery costs a pass over the z arrays and nothing more, and only entries
+/// near a body are read. Most objects move little between steps, so an insertion sort keeps
+/// the order in about linear time; a full sort takes over when the order is badly off (a scene
+/// load, many teleports). A collider that leaves leaves a gap, closed once gaps pile up.
 /// </summary>
 internal sealed class SweepList(int capacity)
 {
     private readonly List<Collider> changed = new(capacity);
+    private readonly List<int> bodied = new(capacity);
     private Entry[] entries = new Entry[capacity];
     private float[] minZ = new float[capacity];
+    private float[] maxZ = new float[capacity];
     private int gaps;
 
     public int Count { get; private set; }
@@ -24,16 +30,20 @@ internal sealed class SweepList(int capacity)
 
     public float MinZ(int index) => minZ[index];
 
+    public float MaxZ(int index) => maxZ[index];
+
     public void Add(Collider collider)
     {
         if (Count == entries.Length)
         {
             Array.Resize(ref entries, Count * 2);
             Array.Resize(ref minZ, Count * 2);
+            Array.Resize(ref maxZ, Count * 2);
         }
 
-        entries[Count] = new Entry { Collider = collider, Object = collider.SceneObject };
+        entries[Count] = new Entry { Collider = collider, Object = collider.SceneObject, Id = collider.Id, IsBox = collider is BoxCollider };
         minZ[Count] = float.PositiveInfinity;
+        maxZ[Count] = float.NegativeInfinity;
         collider.EntryIndex = Count;
         Count++;
         collider.Changed = true;
@@ -42,7 +52,10 @@ internal sealed class SweepList(int capacity)
 
     public void Remove(Collider collider)
     {
-        entries[collider.EntryIndex].Gone = true;
+        var index = collider.EntryIndex;
+        entries[index].Gone = true;
+        // A gap keeps its place in the order but reaches nothing.
+        maxZ[index] = float.NegativeInfinity;
         gaps++;
     }
 
@@ -78,45 +91,59 @@ internal sealed class SweepList(int capacity)
         Sort();
     }
 
+    /// <summary>Starts a step's body stamps; entry indices must not change until its pairs are found.</summary>
+    public void ClearBodies() => bodied.Clear();
+
     /// <summary>Records that <paramref name="body"/> is the nearest body above the collider in this step.</summary>
     public void StampBody(Collider collider, Body body, int depth, long step)
     {
-        ref var entry = ref entries[collider.EntryIndex];
-        if (entry.BodyStep != step || entry.BodyDepth < depth)
+        var index = collider.EntryIndex;
+        ref var entry = ref entries[index];
+        if (entry.BodyStep != step)
         {
-            entry.Body = body;
-            entry.BodyDepth = depth;
-            entry.BodyStep = step;
+            bodied.Add(index);
         }
+        else if (entry.BodyDepth >= depth)
+        {
+            return;
+        }
+
+        entry.Body = body;
+        entry.BodyDepth = depth;
+        entry.BodyStep = step;
     }
 
-    /// <summary>Hands every touching pair with a body on at least one side to <paramref name="contacts"/>.</summary>
-    public void FindTouchingPairs(ContactTracker contacts, long step)
+    /// <summary>
+    /// Hands every touching pair with a body on at least one side to <paramref name="contacts"/>:
+    /// an entry with a body meets every entry after it within its z reach, one without meets
+    /// only the bodied entries after it, so each pair is tested once.
+    /// </summary>
+    /// <param name="destroysPending">Some object may be waiting to be destroyed; its colliders meet nothing.</param>
+    public void FindTouchingPairs(ContactTracker contacts, long step, bool destroysPending)
     {
+        bodied.Sort();
+        var next = 0;
         for (var i = 0; i < Count; i++)
         {
-            ref readonly var a = ref entries[i];
-            if (a.Gone)
+            var isBodied = next < bodied.Count && bodied[next] == i;
+            if (isBodied)
             {
-                continue;
+                next++;
             }
 
-            var bodyA = a.BodyStep == step ? a.Body : null;
-            var lastZ = a.Bounds.Max.Z;
-            for (var j = i + 1; j < Count && minZ[j] <= lastZ; j++)
+            var reach = maxZ[i];
+            if (isBodied)
             {
-                ref readonly var b = ref entries[j];
-                var bodyB = b.BodyStep == step ? b.Body : null;
-                if (!b.Gone
-                    && (bodyA is not null || bodyB is not null)
-                    && bodyA != bodyB
-                    && a.Object != b.Object
-                    && a.Bounds.Intersects(b.Bounds)
-                    && !a.Collider.IsBeingDestroyed()
-                    && !b.Collider.IsBeingDestroyed()
-                    && Collider.Touch(a.Collider, b.Collider, out var point))
+                for (var j = i + 1; j < Count && minZ[j] <= reach; j++)
                 {
-                    contacts.Touching(a.Collider, b.Collider, point, step);
+                    TestPair(i, j, contacts, step, destroysPending);
+                }
+            }
+            else
+            {
+                for (var k = next; k < bodied.Count && minZ[bodied[k]] <= reach; k++)
+                {
+                    TestPair(i, bodied[k], contacts, step, destroysPending);
                 }
             }
         }
@@ -143,18 +170,48 @@ internal sealed class SweepList(int capacity)
         return low;
     }
 
+    private void TestPair(int i, int j, ContactTracker contacts, long step, bool destroysPending)
+    {
+        ref readonly var a = ref entries[i];
+        ref readonly var b = ref entries[j];
+        var bodyA = a.BodyStep == step ? a.Body : null;
+        var bodyB = b.BodyStep == step ? b.Body : null;
+        if (!b.Gone
+            && bodyA != bodyB
+            && a.Object != b.Object
+            && a.Bounds.Intersects(b.Bounds)
+            && a.Touches(b, out var point)
+            && !(destroysPending && (Collider.IsBeingDestroyed(a.Object) || Collider.IsBeingDestroyed(b.Object))))
+        {
+            contacts.Touching(a.Collider, a.Id, b.Collider, b.Id, point, step);
+        }
+    }
+
     private void Refresh(Collider collider)
     {
         collider.RefreshShape();
         var index = collider.EntryIndex;
         var bounds = collider.Bounds;
-        entries[index].Bounds = bounds;
-        // A shape at a non-number position sorts last and meets nothing.
-        minZ[index] = float.IsNaN(bounds.Min.Z) ? float.PositiveInfinity : bounds.Min.Z;
-        var depth = bounds.Max.Z - bounds.Min.Z;
-        if (depth > MaxDepthZ)
+        ref var entry = ref entries[index];
+        entry.Bounds = bounds;
+        if (collider is BoxCollider box)
         {
-            MaxDepthZ = depth;
+            entry.Box = box.Shape;
+        }
+        else
+        {
+            entry.Sphere = ((SphereCollider)collider).Shape;
+        }
+
+        // A shape at a non-number position sorts last and meets nothing.
+        var low = bounds.Min.Z;
+        var high = bounds.Max.Z;
+        var valid = !float.IsNaN(low) && !float.IsNaN(high);
+        minZ[index] = valid ? low : float.PositiveInfinity;
+        maxZ[index] = valid ? high : float.NegativeInfinity;
+        if (high - low > MaxDepthZ)
+        {
+            MaxDepthZ = high - low;
         }
     }
 
@@ -171,11 +228,11 @@ internal sealed class SweepList(int capacity)
 
             entries[kept] = entries[i];
             minZ[kept] = minZ[i];
+            maxZ[kept] = maxZ[i];
             entries[kept].Collider.EntryIndex = kept;
-            var bounds = entries[kept].Bounds;
-            if (bounds.Max.Z - bounds.Min.Z > depth)
+            if (maxZ[kept] - minZ[kept] > depth)
             {
-                depth = bounds.Max.Z - bounds.Min.Z;
+                depth = maxZ[kept] - minZ[kept];
             }
 
             kept++;
@@ -198,30 +255,38 @@ internal sealed class SweepList(int capacity)
                 continue;
             }
 
+            var high = maxZ[i];
             var entry = entries[i];
             var j = i - 1;
             while (j >= 0 && minZ[j] > key)
             {
                 minZ[j + 1] = minZ[j];
+                maxZ[j + 1] = maxZ[j];
                 entries[j + 1] = entries[j];
                 Reindex(j + 1);
                 j--;
             }
 
             minZ[j + 1] = key;
+            maxZ[j + 1] = high;
             entries[j + 1] = entry;
             Reindex(j + 1);
             budget -= i - j;
             if (budget < 0)
             {
-                Array.Sort(minZ, entries, 0, Count);
-                for (var k = 0; k < Count; k++)
-                {
-                    Reindex(k);
-                }
-
+                FullSort();
                 return;
             }
+        }
+    }
+
+    private void FullSort()
+    {
+        Array.Sort(minZ, entries, 0, Count);
+        for (var k = 0; k < Count; k++)
+        {
+            Reindex(k);
+            maxZ[k] = entries[k].Gone || float.IsPositiveInfinity(minZ[k]) ? float.NegativeInfinity : entries[k].Bounds.Max.Z;
         }
     }
 
@@ -239,7 +304,13 @@ internal sealed class SweepList(int capacity)
     {
         public Collider Collider;
         public SceneObject Object;
+        public uint Id;
         public Bounds Bounds;
+
+        /// <summary>The world shape as of the last refresh: <see cref="Box"/> when <see cref="IsBox"/>, else <see cref="Sphere"/>.</summary>
+        public bool IsBox;
+        public OrientedBox Box;
+        public Sphere Sphere;
 
         /// <summary>The nearest body above the collider, valid in step <see cref="BodyStep"/> only.</summary>
         public Body? Body;
@@ -248,5 +319,22 @@ internal sealed class SweepList(int capacity)
 
         /// <summary>The collider left under this registration.</summary>
         public bool Gone;
+
+        /// <summary>Ray along a unit direction against the shape; rays from inside miss.</summary>
+        public readonly bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) =>
+            IsBox ? Box.Raycast(origin, direction, out distance, out normal) : Sphere.Raycast(origin, direction, out distance, out normal);
+
+        public readonly bool Overlaps(in Sphere sphere) => IsBox ? Box.Overlaps(sphere, out _) : Sphere.Overlaps(sphere, out _);
+
+        /// <summary>Exact overlap of the two shapes, with a point where they meet.</summary>
+        public readonly bool Touches(in Entry other, out Vector3 point)
+        {
+            if (!IsBox)
+            {
+                return other.IsBox ? other.Box.Overlaps(Sphere, out point) : Sphere.Overlaps(other.Sphere, out point);
+            }
+
+            return other.IsBox ? Box.Overlaps(other.Box, out point) : Box.Overlaps(other.Sphere, out point);
+        }
     }
 }

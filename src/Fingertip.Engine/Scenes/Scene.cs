@@ -29,7 +29,7 @@ public sealed class Scene
         Name = name;
         Routines = new RoutineRunner(app.Clock);
         Tweens = new TweenRunner(app.Clock);
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(this);
         Pools = new ObjectPool(this);
         Ui = new UiSystem(this);
     }
@@ -266,6 +266,9 @@ public sealed class Scene
             }
         }
     }
+
+    /// <summary>Some object waits for the end of the frame to be destroyed.</summary>
+    internal bool HasPendingDestroys => destroyQueue.Count > 0;
 
     internal void RequestDestroy(SceneObject obj)
     {
