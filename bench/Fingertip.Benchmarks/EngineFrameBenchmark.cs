@@ -11,7 +11,8 @@ namespace Fingertip.Benchmarks;
 /// colliders on bodies patrolling the track, and a ticking component with frame and late steps
 /// on every object without a collider. 1,000 colliders is the scene of the frame budget; the
 /// track lengthens with the count, so the larger cases keep the density of play and show how
-/// the cost grows with the number of colliders.
+/// the cost grows with the number of colliders. The queries show the cost of a ray cast and
+/// an overlap in the same scene.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,6 +21,8 @@ public class EngineFrameBenchmark
     private const float FrameTime = 1f / 50f;
     private const float TrackWidth = 3f;
 
+    private readonly RaycastHit[] hits = new RaycastHit[16];
+    private readonly Collider[] overlaps = new Collider[16];
     private App app = null!;
 
     [Params(1000, 4000, 16000)]
@@ -41,6 +44,17 @@ public class EngineFrameBenchmark
 
     [Benchmark]
     public void Frame() => app.Frame(FrameTime);
+
+    /// <summary>A ray cast, an all-hits ray cast and a sphere overlap in the middle of the track, as steering does between steps.</summary>
+    [Benchmark]
+    public int Queries()
+    {
+        var physics = app.ActiveScene!.Physics;
+        var middle = new Vector3(0, 0, Colliders * 0.5f);
+        var found = physics.Raycast(middle, Vector3.UnitZ, 10f, out _) ? 1 : 0;
+        found += physics.RaycastAll(middle + new Vector3(-TrackWidth, 0, 0), Vector3.UnitX, 2f * TrackWidth, hits);
+        return found + physics.OverlapSphere(middle, 2f, overlaps);
+    }
 
     private void Build(Scene scene)
     {

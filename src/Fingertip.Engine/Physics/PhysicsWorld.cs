@@ -7,8 +7,10 @@ namespace Fingertip.Engine;
 /// (a sort-and-sweep along z) and delivers enter, stay and exit to every component of both
 /// objects: trigger calls when either side is a trigger, collision calls otherwise. A pair is
 /// tested only when one side has an enabled body on its object or above it; colliders of one
-/// object, or of one body, never touch each other. Queries see the transforms as they stand
-/// when called, skip objects that are being destroyed, and write into the caller's buffers.
+/// object, or of one body, never touch each other. A side that is disabled, hidden or
+/// destroyed (or asked to be) hears no more enters or stays; the exit comes at the next step,
+/// to the components not yet destroyed. Queries see the transforms as they stand when called,
+/// skip objects that are being destroyed, and write into the caller's buffers.
 /// </summary>
 public sealed class PhysicsWorld
 {
