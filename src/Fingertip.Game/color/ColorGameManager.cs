@@ -1,9 +1,15 @@
+using System.Numerics;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
 
-/// <summary>The colour mode's run controller.</summary>
-public sealed class ColorGameManager : Component
+/// <summary>
+/// The colour mode's run controller: prepares a level, waits for the player to start, keeps
+/// speed, score, multiplier and super mode, moves the camera, lays the ground, and ends the run
+/// in a game over or a level complete. One per scene; everything else reaches it through
+/// <see cref="instance"/>.
+/// </summary>
+public sealed partial class ColorGameManager : Component
 {
     public enum SupermanTypes
     {
@@ -11,52 +17,252 @@ public sealed class ColorGameManager : Component
         TripleColorsBlock = 1,
     }
 
-    public static ColorGameManager? instance;
-    public static GameState gameState;
+    private const string PrefabsPool = "Prefabs";
 
-    public SupermanTypes supermanType = SupermanTypes.Combo;
-    public float sensitivity = 1.0f;
+    /// <summary>The social SDK has been started in this process; never cleared.</summary>
+    private static bool is3rdLibInited;
+
+    public static GameState gameState;
+    public static ColorGameManager? instance;
+
+    public CanvasGroup panelStartGame = null!;
+    public CanvasGroup panelPlayingGame = null!;
+    public SliderProgressController sliderProgressController = null!;
+    public GameOverController panelGameOver = null!;
+    public VictoryController victoryController = null!;
+    public WaveManager waveManager = null!;
+    public ColorPlayerController playerController = null!;
+    public SceneObject allGameObjects = null!;
     public AudioListInfo audioListInfo = new();
     public Image blackMask = null!;
+    public Text scoreText = null!;
+    public Text multiplyText = null!;
     public SceneObject? player;
+    public Template plane = null!;
+
+    public float sensitivity = 1.0f;
+    public float supermanTime = 8.0f;
+    public SupermanTypes supermanType = SupermanTypes.Combo;
+    public float C = 18.0f;
+    public float K = 0.06f;
+    public float Offset = 7.5f;
+    public float scorePerLevelMultiplier = 0.9f;
+    public float scorePerLevelPow = 0.8f;
+    public float scorePerLevelOffset = 7.0f;
+
     public int scoreOfThisLevel;
     public int score;
 
-    public void StartGame()
+    private float currentSpeed;
+    private float lastCameraZed;
+    private float distanceZedBetweenPlayerAndCamera;
+    private ColorPlaneController? colorPlaneController;
+    private ObjectColor[] randomFirst3Colors = [];
+    private float lastPlaneTopZed = 40.0f;
+    private float lastPlaneMiddleZed = 15.0f;
+    private readonly int distanceZedBetweenPlayerAndLastPlane = 40;
+    private float timeBeginSuperman;
+    private float timeIncreaseSpeedBySuperman;
+    private bool pauseGame;
+    private int savedScore;
+    private int currentLevel;
+    private int multiply = 1;
+    private bool isSuperman;
+    private bool isIncreaseSpeedBySuperman;
+
+    // Tween callbacks made once, so fades and zooms allocate nothing when they run.
+    private Action<float> setMaskAlpha = null!;
+    private Action hideMask = null!;
+    private Action<float> setPlayingPanelAlpha = null!;
+    private Action<float> setFieldOfView = null!;
+    private Color maskColor;
+
+    /// <summary>Lets tests see the first scene of a process again; nothing in the game clears the flag.</summary>
+    internal static void ForgetThirdPartyInit() => is3rdLibInited = false;
+
+    protected override void Awake()
     {
+        setMaskAlpha = alpha => blackMask.Color = maskColor.WithAlpha(alpha);
+        hideMask = () => blackMask.SceneObject.SetActive(false);
+        setPlayingPanelAlpha = alpha => panelPlayingGame.Alpha = alpha;
+        setFieldOfView = fov =>
+        {
+            if (Scene.MainCamera is { } camera)
+            {
+                camera.FieldOfView = fov;
+            }
+        };
+
+        scoreOfThisLevel = GetScoreForLevel(DataManager.currentLevel);
+        currentLevel = DataManager.currentLevel;
+        savedScore = DataManager.savedScore;
+        sliderProgressController.InitLevel(DataManager.currentLevel);
+        scoreText.Value = (savedScore + score).ToString();
+        ShowMultiply();
+        blackMask.Color = blackMask.Color.WithAlpha(1f);
+        panelPlayingGame.SceneObject.SetActive(true);
+        panelPlayingGame.Alpha = 0f;
+        panelStartGame.SceneObject.SetActive(true);
+        panelStartGame.Alpha = 1f;
+        gameState = GameState.Begin;
+        instance = this;
+        Time.TargetFrameRate = 60;
     }
 
+    protected override void Start() => StartRoutine(PrepareRun());
+
+    protected override void Update()
+    {
+        RecalculateSpeed();
+        if (gameState == GameState.Playing)
+        {
+            MakePlayerBecomeNormalIfSupermanIsEnded();
+        }
+
+        ScalePlane();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (gameState == GameState.Playing)
+        {
+            CameraFollowPlayer();
+        }
+    }
+
+    /// <summary>Called by the start panel's control.</summary>
+    public void StartGame() => StartRoutine(StartOfPlay());
+
+    /// <summary>The run is lost: the player's colour queue has run empty.</summary>
     public void GameOver()
     {
+        gameState = GameState.GameOver;
+        sliderProgressController.SceneObject.SetActive(false);
+        panelPlayingGame.SceneObject.SetActive(false);
+        var total = savedScore + score;
+        if (DataManager.bestScore < total)
+        {
+            DataManager.bestScore = total;
+        }
+
+        panelGameOver.SceneObject.SetActive(true);
+        panelGameOver.Show(total, DataManager.bestScore);
+        Sfx.Play(App, audioListInfo.sfxUIGameOver);
     }
 
+    /// <summary>Puts the player back on the track after a rewarded video, two units back, with five balls.</summary>
     public void Revive()
     {
+        gameState = GameState.Begin;
+        panelStartGame.SceneObject.SetActive(true);
+        var playerObject = playerController.SceneObject;
+        playerObject.Transform.Position -= new Vector3(0f, 0f, 2.0f);
+        playerController.InitialColor(playerController.lastCollidedColor);
+        randomFirst3Colors = GetRandomSlotsFullColors();
+        for (var i = 0; i < randomFirst3Colors.Length; i++)
+        {
+            playerController.InitialColor(randomFirst3Colors[i]);
+        }
+
+        playerController.InitialColor(playerController.lastCollidedColor);
+        if (player is not null && Scene.MainCamera is { } camera)
+        {
+            var target = player.Transform.Position.Z + distanceZedBetweenPlayerAndCamera;
+            Scene.Tweens.MoveZ(camera.SceneObject, target, 0.5f);
+            lastCameraZed = target;
+        }
     }
 
+    /// <summary>The player reached the finish: stores the next level and the new total.</summary>
     public void Victory()
     {
+        gameState = GameState.GameOver;
+        sliderProgressController.SceneObject.SetActive(false);
+        panelPlayingGame.SceneObject.SetActive(false);
+        sliderProgressController.SetProgress(1.0f);
+        victoryController.Show(DataManager.currentLevel);
+        DataManager.currentLevel += 1;
+        DataManager.savedScore = savedScore + score;
+        DataManager.savedMultiplier = multiply;
+        DataManager.numberOfGamePlayed += 1;
     }
 
-    public float GetSpeed() => 0f;
+    public void PauseGame() => pauseGame = true;
 
-    public void increaseScoreAndMultiply(int scoreAmount, int multiplyAmount)
+    public void ContinueGame() => pauseGame = false;
+
+    public bool IsGamePaused() => pauseGame;
+
+    /// <summary>Deletes every stored value; the next scene load starts from level 1.</summary>
+    public void ClearData() => DataManager.DeleteAll();
+
+    public ColorPlaneController? GetColorPlaneController() => colorPlaneController;
+
+    private IEnumerator<Wait> PrepareRun()
     {
-        _ = scoreAmount;
-        _ = multiplyAmount;
+        AdsManager.Instance?.LoadAdIfNeeded();
+        Scene.Pools.Spawn(PrefabsPool, plane, new Vector3(0f, -0.3f, 15f), plane.Root.Transform.LocalRotation);
+        playerController.InitialColor((ObjectColor)App.Random.Range(0, 3));
+        timeIncreaseSpeedBySuperman = supermanTime - 3.0f;
+        if (Scene.MainCamera is { } camera)
+        {
+            var cameraZ = camera.Transform.Position.Z;
+            lastCameraZed = cameraZ;
+            distanceZedBetweenPlayerAndCamera = cameraZ - (player?.Transform.Position.Z ?? 0f);
+        }
+
+        colorPlaneController = allGameObjects.GetComponent<ColorPlaneController>();
+        randomFirst3Colors = GetRandomSlotsFullColors();
+        for (var i = 0; i < randomFirst3Colors.Length; i++)
+        {
+            playerController.InitialColor(randomFirst3Colors[i]);
+        }
+
+        waveManager.Run();
+        if (!is3rdLibInited)
+        {
+            is3rdLibInited = true;
+            StartSocialSdk();
+        }
+
+        yield return Wait.NextFrame;
+
+        maskColor = blackMask.Color;
+        Scene.Tweens.Value(SceneObject, 1f, 0f, 0.5f).OnUpdate(setMaskAlpha).OnComplete(hideMask);
     }
 
-    public void ResetMultiply()
+    private void StartSocialSdk()
     {
+        var social = App.Services.Social;
+        if (social is null)
+        {
+            return;
+        }
+
+        var log = App.Log;
+        social.Initialize(() =>
+        {
+            log.Debug("Social SDK initialisation completed");
+            social.ActivateApp();
+        });
     }
 
-    public void MakePlayerBecomeSuperman()
+    private IEnumerator<Wait> StartOfPlay()
     {
+        panelStartGame.SceneObject.SetActive(false);
+        yield return Wait.NextFrame;
+        sliderProgressController.FadeIn();
+        panelPlayingGame.SceneObject.SetActive(true);
+        Scene.Tweens.Value(SceneObject, 0f, 1f, 0.4f).OnUpdate(setPlayingPanelAlpha);
+        gameState = GameState.Playing;
     }
 
-    public bool IsSuperman() => false;
-
-    public bool IsIncreaseSpeedBySuperman() => false;
-
-    public float GetTimeBeginSuperman() => 0f;
+    private void ShowMultiply()
+    {
+        multiplyText.Value = "x" + multiply;
+        if (multiply > 1)
+        {
+            multiplyText.SceneObject.SetActive(true);
+        }
+    }
 }

@@ -1,21 +1,193 @@
+using System.Numerics;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
 
-/// <summary>The colour-mode player: colour queue, tail balls and recorded path.</summary>
-public sealed class ColorPlayerController : Component
+/// <summary>
+/// The colour-mode player: a queue of colours (head first), one tail ball per colour, and the
+/// head ball's recorded path that the other balls follow. While the run is playing it lets the
+/// steering move the player, records the path and moves the balls; its contact handlers apply
+/// the block, pick-up and finish rules.
+/// </summary>
+public sealed partial class ColorPlayerController : Component
 {
+    private const string PrefabsPool = "Prefabs";
+
+    public SceneObject tailContainer = null!;
+    public Template redTail = null!;
+    public Template greenTail = null!;
+    public Template blueTail = null!;
+    public Template endTail = null!;
+
+    private ColorPlayerFollowMouse followMouse = null!;
+    private readonly List<ObjectColor> colors = new(32);
+    private readonly List<ColorTailController> playerNodes = new(32);
+
+    // The path only grows during a run; sized for a long level so it rarely has to.
+    private readonly List<Vector3> pathPoints = new(16384);
+
     public ObjectColor lastCollidedColor = ObjectColor.Red;
+    private readonly float minXPathPointDistance = 0.1f;
+    private float lastEnemyCollideTime = -1000f;
 
-    public void InitialColor(ObjectColor color) => _ = color;
+    /// <summary>The colour queue, head colour first.</summary>
+    internal IReadOnlyList<ObjectColor> Colors => colors;
 
-    public void AddColor(ObjectColor color) => _ = color;
+    /// <summary>The tail balls, head ball first.</summary>
+    internal IReadOnlyList<ColorTailController> PlayerNodes => playerNodes;
 
-    public void RemoveFirstColor()
+    /// <summary>The head ball's recorded path, oldest point first.</summary>
+    internal List<Vector3> PathPoints => pathPoints;
+
+    protected override void Awake() => followMouse = GetComponent<ColorPlayerFollowMouse>()!;
+
+    protected override void Update()
     {
+        if (ColorGameManager.gameState != GameState.Playing)
+        {
+            return;
+        }
+
+        followMouse.Move();
+        if (playerNodes.Count == 0)
+        {
+            return;
+        }
+
+        RecordPath(playerNodes[0].Transform.Position);
     }
 
+    protected override void LateUpdate()
+    {
+        if (ColorGameManager.gameState != GameState.Playing)
+        {
+            return;
+        }
+
+        for (var i = 0; i < playerNodes.Count; i++)
+        {
+            playerNodes[i].MoveFollowPathPoint(playerNodes, pathPoints);
+        }
+    }
+
+    /// <summary>Puts a colour at the head of the queue, its ball on the player object (start of a run, revive).</summary>
+    public void InitialColor(ObjectColor color)
+    {
+        colors.Insert(0, color);
+        InitialTail(color);
+    }
+
+    /// <summary>Puts a collected colour at the head of the queue; the tail grows by one place at its end.</summary>
+    public void AddColor(ObjectColor color)
+    {
+        colors.Insert(0, color);
+        AddTail(color);
+    }
+
+    /// <summary>Removes the head colour and gives its ball back; the other balls keep their places.</summary>
+    public void RemoveFirstColor()
+    {
+        colors.RemoveAt(0);
+        Scene.Pools.Despawn(PrefabsPool, playerNodes[0].SceneObject);
+        playerNodes.RemoveAt(0);
+        for (var i = 0; i < playerNodes.Count; i++)
+        {
+            playerNodes[i].playerNodesIndex = Math.Max(playerNodes[i].playerNodesIndex - 1, 0);
+        }
+    }
+
+    /// <summary>Lets the new head ball glide to the player and drops the path ahead of it.</summary>
     public void TeleportBackToPreviousTail()
     {
+        var head = playerNodes[0];
+        head.isSnappingToPlayer = true;
+        var keep = Math.Max(head.nextPathPointIndex + 1, 0);
+        if (pathPoints.Count > keep)
+        {
+            pathPoints.RemoveRange(keep, pathPoints.Count - keep);
+        }
+    }
+
+    /// <summary>The ball half of <see cref="InitialColor"/>: a new ball on the player object, at the head of the list.</summary>
+    public void InitialTail(ObjectColor color)
+    {
+        var node = SpawnBall(color, Transform.Position);
+        for (var i = 0; i < playerNodes.Count; i++)
+        {
+            playerNodes[i].playerNodesIndex += 1;
+        }
+
+        playerNodes.Insert(0, node);
+    }
+
+    /// <summary>
+    /// The ball half of <see cref="AddColor"/>: the new ball takes the head ball's place, every
+    /// ball moves one place back, and the last one waits where it stands.
+    /// </summary>
+    public void AddTail(ObjectColor color)
+    {
+        var node = SpawnBall(color, playerNodes[0].Transform.Position);
+        var last = playerNodes.Count - 1;
+        for (var i = 0; i < last; i++)
+        {
+            playerNodes[i].Transform.Position = playerNodes[i + 1].Transform.Position;
+            playerNodes[i].nextPathPointIndex = playerNodes[i + 1].nextPathPointIndex;
+        }
+
+        playerNodes[last].IsWaitingForFrontTailMovedFarEnough = true;
+        for (var i = 0; i < playerNodes.Count; i++)
+        {
+            playerNodes[i].playerNodesIndex += 1;
+        }
+
+        playerNodes.Insert(0, node);
+    }
+
+    private ColorTailController SpawnBall(ObjectColor color, Vector3 position)
+    {
+        var ball = Scene.Pools.Spawn(PrefabsPool, TailFor(color), Vector3.Zero, Quaternion.Identity);
+        var node = ball.GetComponent<ColorTailController>()!;
+        ball.Transform.SetParent(tailContainer.Transform, true);
+        ball.Transform.Position = position;
+        node.Initialize(pathPoints);
+        return node;
+    }
+
+    private Template TailFor(ObjectColor color) => color switch
+    {
+        ObjectColor.Red => redTail,
+        ObjectColor.Green => greenTail,
+        ObjectColor.Blue => blueTail,
+        _ => endTail,
+    };
+
+    /// <summary>
+    /// Appends the head ball's position to the path, subdivided so that no two neighbouring
+    /// points are more than <see cref="minXPathPointDistance"/> apart; a point is added every step,
+    /// also when the ball has not moved.
+    /// </summary>
+    private void RecordPath(Vector3 head)
+    {
+        if (pathPoints.Count == 0)
+        {
+            pathPoints.Add(head);
+            return;
+        }
+
+        var last = pathPoints[^1];
+        var n = (int)MathF.Ceiling(Vector3.Distance(head, last) / minXPathPointDistance);
+        if (n < 2)
+        {
+            pathPoints.Add(head);
+            return;
+        }
+
+        var step = (head - last) / n;
+        for (var i = 1; i < n; i++)
+        {
+            pathPoints.Add(last + i * step);
+        }
+
+        pathPoints.Add(head);
     }
 }

@@ -1,6 +1,6 @@
 namespace Fingertip.Game;
 
-/// <summary>A colour pick-up.</summary>
+/// <summary>A colour pick-up, tagged "Powerup": touching it adds its colour at the head of the player's queue.</summary>
 public sealed class ColorPowerupController : ColoredObject
 {
 }

@@ -8,5 +8,6 @@ public static class GameScenes
     public static void RegisterAll(App app)
     {
         app.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        app.Scenes.Register(ColorScene.Name, ColorScene.Build);
     }
 }

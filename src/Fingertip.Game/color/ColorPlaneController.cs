@@ -1,0 +1,8 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Marks the object under which the run lays its ground segments.</summary>
+public sealed class ColorPlaneController : Component
+{
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// One coloured ball of the player's tail. The head ball stands on the player object (or glides
+/// to it); every other ball travels along the recorded path one ball size behind the ball in
+/// front, after waiting until that ball has moved a ball size away. In super mode it flashes
+/// through the rainbow.
+/// </summary>
+public sealed class ColorTailController : Component
+{
+    private const float SnapEndGap = 0.35f;
+    private const float PointsCoincide = 0.00001f;
+    private const float RainbowTurn = 1530f;
+
+    public MeshRenderer meshRenderer = null!;
+    public int nextPathPointIndex;
+    public int playerNodesIndex;
+    private Color originalMaterialColor;
+    public bool IsWaitingForFrontTailMovedFarEnough = true;
+    public bool isSnappingToPlayer;
+    private readonly float ballSize = 0.76f;
+
+    protected override void LateUpdate() => MakeTailSuperman();
+
+    /// <summary>Prepares a ball just taken from the pool: it waits, and remembers its material colour.</summary>
+    public void Initialize(List<Vector3> pathPoints)
+    {
+        IsWaitingForFrontTailMovedFarEnough = true;
+        originalMaterialColor = meshRenderer.Color;
+        if (pathPoints.Count > 0)
+        {
+            nextPathPointIndex = pathPoints.Count - 1;
+        }
+    }
+
+    /// <summary>Moves the ball for this late frame step; the balls in front have already moved.</summary>
+    public void MoveFollowPathPoint(List<ColorTailController> playerNodes, List<Vector3> pathPoints)
+    {
+        if (playerNodesIndex <= 0)
+        {
+            FollowPlayer(pathPoints);
+        }
+        else
+        {
+            FollowFront(playerNodes[playerNodesIndex - 1], pathPoints);
+        }
+    }
+
+    /// <summary>Tints the ball with the rainbow during super mode, or restores its own colour.</summary>
+    public void MakeTailSuperman()
+    {
+        var manager = ColorGameManager.instance;
+        if (manager is null || !manager.IsSuperman())
+        {
+            meshRenderer.Color = originalMaterialColor;
+            return;
+        }
+
+        var t = Time.Time - manager.GetTimeBeginSuperman();
+        var k = manager.IsIncreaseSpeedBySuperman() ? 10000f : 1000f;
+        var h = k * t % RainbowTurn;
+        if (h < 0f)
+        {
+            h += RainbowTurn;
+        }
+
+        var (red, green, blue) = h switch
+        {
+            <= 255f => (255f, 0f, h),
+            <= 510f => (510f - h, 0f, 255f),
+            <= 765f => (0f, h - 510f, 255f),
+            <= 1020f => (0f, 255f, 1020f - h),
+            <= 1275f => (h - 1020f, 255f, 0f),
+            _ => (255f, 1530f - h, 0f),
+        };
+        meshRenderer.Color = new Color(red / 255f, green / 255f, blue / 255f, 1f);
+    }
+
+    public void IncreasePlayerNodesIndex() => playerNodesIndex += 1;
+
+    public void DecreasePlayerNodesIndex() => playerNodesIndex = Math.Max(playerNodesIndex - 1, 0);
+
+    public int GetLastPathPointIndex() => nextPathPointIndex;
+
+    private void FollowPlayer(List<Vector3> pathPoints)
+    {
+        nextPathPointIndex = pathPoints.Count - 1;
+        var target = ColorGameManager.instance!.player!.Transform.Position;
+        if (!isSnappingToPlayer)
+        {
+            Transform.Position = target;
+            return;
+        }
+
+        var position = (Transform.Position + target) * 0.5f;
+        Transform.Position = position;
+        if (target.Z - position.Z < SnapEndGap)
+        {
+            isSnappingToPlayer = false;
+        }
+    }
+
+    private void FollowFront(ColorTailController front, List<Vector3> pathPoints)
+    {
+        var s = ballSize;
+        var frontPosition = front.Transform.Position;
+        if (IsWaitingForFrontTailMovedFarEnough)
+        {
+            if (pathPoints.Count > 0 && Vector3.Distance(frontPosition, Transform.Position) >= s)
+            {
+                IsWaitingForFrontTailMovedFarEnough = false;
+                // Pick up the path a ball size behind the ball in front.
+                for (var i = front.nextPathPointIndex - 1; i >= 0; i--)
+                {
+                    nextPathPointIndex = i;
+                    if (Vector3.Distance(pathPoints[i], frontPosition) >= s)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            if (IsWaitingForFrontTailMovedFarEnough)
+            {
+                return;
+            }
+        }
+
+        if (pathPoints.Count == 0)
+        {
+            return;
+        }
+
+        var own = Transform.Position;
+        if (Vector3.Distance(frontPosition, own) <= s)
+        {
+            return;
+        }
+
+        var index = Math.Max(nextPathPointIndex, 0);
+        var chosen = Math.Max(index - 1, 0);
+        var limit = Math.Min(front.nextPathPointIndex, pathPoints.Count);
+        while (index < limit)
+        {
+            if (Vector3.Distance(pathPoints[index], frontPosition) <= s)
+            {
+                chosen = index;
+                break;
+            }
+
+            index++;
+        }
+
+        // A stale index (a reused ball on a path cut back) must still name a recorded point.
+        chosen = Math.Min(chosen, pathPoints.Count - 1);
+        var point = pathPoints[chosen];
+        var gap = Vector3.Distance(point, frontPosition);
+        nextPathPointIndex = chosen + 1;
+        if (gap < s)
+        {
+            var away = own - point;
+            var direction = away.Length() <= PointsCoincide ? Vector3.Zero : Vector3.Normalize(away);
+            point += direction * (s - gap);
+        }
+
+        Transform.Position = point;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Authors the colour scene's templates: tail balls, blocks, pick-ups, walls, the finish and the ground.</summary>
+internal static class ColorPieceTemplates
+{
+    /// <summary>Diameter of a tail ball, the distance the tail keeps between neighbouring balls.</summary>
+    public const float BallSize = 0.76f;
+
+    /// <summary>Width of a block: a lane is 2 wide, so neighbouring blocks leave no gap to pass.</summary>
+    public const float BlockWidth = 1.9f;
+
+    private static readonly Color EndColor = new(0.92f, 0.92f, 0.95f);
+    private static readonly Color WallColor = new(0.86f, 0.88f, 0.92f);
+    private static readonly Color GroundColor = new(0.2f, 0.23f, 0.3f);
+    private static readonly Color GroundMarkColor = new(0.26f, 0.3f, 0.38f);
+
+    public static Color Paint(ObjectColor color) => color switch
+    {
+        ObjectColor.Red => new Color(0.93f, 0.23f, 0.27f),
+        ObjectColor.Green => new Color(0.27f, 0.82f, 0.38f),
+        ObjectColor.Blue => new Color(0.24f, 0.47f, 0.96f),
+        _ => EndColor,
+    };
+
+    public static void Author(ColorPieces pieces)
+    {
+        pieces.redTail = Tail("RedTail", Paint(ObjectColor.Red));
+        pieces.greenTail = Tail("GreenTail", Paint(ObjectColor.Green));
+        pieces.blueTail = Tail("BlueTail", Paint(ObjectColor.Blue));
+        pieces.endTail = Tail("EndTail", EndColor);
+        pieces.enemies = [Enemy(ObjectColor.Red), Enemy(ObjectColor.Green), Enemy(ObjectColor.Blue)];
+        pieces.powerups = [Powerup(ObjectColor.Red), Powerup(ObjectColor.Green), Powerup(ObjectColor.Blue)];
+        pieces.triples =
+        [
+            Triple(ObjectColor.Red, ObjectColor.Green, ObjectColor.Blue),
+            Triple(ObjectColor.Red, ObjectColor.Blue, ObjectColor.Green),
+            Triple(ObjectColor.Green, ObjectColor.Red, ObjectColor.Blue),
+            Triple(ObjectColor.Green, ObjectColor.Blue, ObjectColor.Red),
+            Triple(ObjectColor.Blue, ObjectColor.Red, ObjectColor.Green),
+            Triple(ObjectColor.Blue, ObjectColor.Green, ObjectColor.Red),
+        ];
+        pieces.wall = Wall();
+        pieces.finish = Finish();
+        pieces.plane = Ground();
+    }
+
+    private static Template Tail(string name, Color color)
+    {
+        var root = new SceneObject(name);
+        root.Transform.LocalScale = Vector3.One * BallSize;
+        var renderer = Mesh(root, PrimitiveMesh.Sphere, color);
+        root.AddComponent(new ColorTailController { meshRenderer = renderer });
+        return new Template(root);
+    }
+
+    private static Template Enemy(ObjectColor color)
+    {
+        var root = new SceneObject("Enemy" + color) { Tag = "Enemy", Layer = ColorPieces.BlockLayer };
+        root.Transform.LocalScale = new Vector3(BlockWidth, 1f, 1f);
+        root.AddComponent<BoxCollider>();
+        Mesh(root, PrimitiveMesh.Cube, Paint(color));
+        root.AddComponent(new ColorEnemyController { color = color });
+        return new Template(root);
+    }
+
+    private static Template Powerup(ObjectColor color)
+    {
+        var root = new SceneObject("Powerup" + color) { Tag = "Powerup", Layer = ColorPieces.PickupLayer };
+        root.Transform.LocalScale = Vector3.One * 0.45f;
+        root.Transform.LocalEulerAngles = new Vector3(45f, 0f, 45f);
+        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.9f });
+        Mesh(root, PrimitiveMesh.Cube, Paint(color));
+        root.AddComponent(new ColorPowerupController { color = color });
+        return new Template(root);
+    }
+
+    /// <summary>Three parts one behind the other; the collider's front steps back 0.33 per broken part.</summary>
+    private static Template Triple(ObjectColor first, ObjectColor second, ObjectColor third)
+    {
+        var root = new SceneObject($"Triple{first}{second}{third}") { Tag = "TripleColorsBlock", Layer = ColorPieces.BlockLayer };
+        root.Transform.LocalScale = new Vector3(BlockWidth, 1f, 1f);
+        var collider = root.AddComponent<BoxCollider>();
+        root.AddComponent(new ColorEnemyTripleColorsController
+        {
+            color = first,
+            color1 = second,
+            color2 = third,
+            firstBlock = Part(root, "First", first, -1f / 3f),
+            secondBlock = Part(root, "Second", second, 0f),
+            thirdBlock = Part(root, "Third", third, 1f / 3f),
+            boxCollider = collider,
+        });
+        return new Template(root);
+    }
+
+    private static SceneObject Part(SceneObject block, string name, ObjectColor color, float z)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(block.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        part.Transform.LocalScale = new Vector3(1f, 1f, 0.31f);
+        Mesh(part, PrimitiveMesh.Cube, Paint(color));
+        return part;
+    }
+
+    private static Template Wall()
+    {
+        var root = new SceneObject("Wall") { Tag = "Wall", Layer = ColorPieces.WallLayer };
+        root.Transform.LocalScale = new Vector3(0.3f, 1.2f, 6f);
+        root.AddComponent<BoxCollider>();
+        Mesh(root, PrimitiveMesh.Cube, WallColor);
+        return new Template(root);
+    }
+
+    /// <summary>A trigger across the whole track, a line on the ground and a label above it.</summary>
+    private static Template Finish()
+    {
+        var root = new SceneObject("Finish") { Tag = "Finish" };
+        root.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(7f, 3f, 0.5f) });
+        var line = new SceneObject("Line");
+        line.Transform.SetParent(root.Transform, false);
+        line.Transform.LocalPosition = new Vector3(0f, -0.27f, 0f);
+        line.Transform.LocalScale = new Vector3(7f, 0.05f, 1f);
+        Mesh(line, PrimitiveMesh.Cube, Color.White);
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(root.Transform, false);
+        label.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        label.AddComponent(new TextLabel { Text = "FINISH", Size = 1f });
+        return new Template(root);
+    }
+
+    /// <summary>
+    /// One ground segment, 50 units long: the run measures a segment as 10 × its z scale, so the
+    /// root carries z scale 5, and the unit plane mesh is drawn by a child scaled up by 10.
+    /// </summary>
+    private static Template Ground()
+    {
+        var root = new SceneObject("Plane");
+        root.Transform.LocalScale = new Vector3(1f, 1f, 5f);
+        var surface = new SceneObject("Surface");
+        surface.Transform.SetParent(root.Transform, false);
+        surface.Transform.LocalScale = new Vector3(7f, 1f, 10f);
+        Mesh(surface, PrimitiveMesh.Plane, GroundColor).Unlit = true;
+        // Cross marks every 10 units, so the ground shows the speed.
+        for (var k = -2; k <= 2; k++)
+        {
+            var mark = new SceneObject("Mark");
+            mark.Transform.SetParent(root.Transform, false);
+            mark.Transform.LocalPosition = new Vector3(0f, 0.005f, k * 2f);
+            mark.Transform.LocalScale = new Vector3(7f, 1f, 0.06f);
+            Mesh(mark, PrimitiveMesh.Plane, GroundMarkColor).Unlit = true;
+        }
+
+        return new Template(root);
+    }
+
+    private static MeshRenderer Mesh(SceneObject obj, PrimitiveMesh mesh, Color color)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        return renderer;
+    }
+}

@@ -1,0 +1,58 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// The colour scene's object templates, kept on one scene object so that whatever lays the
+/// track (and tests) finds them by colour. Every template here is warmed into pool "Prefabs".
+/// </summary>
+public sealed class ColorPieces : Component
+{
+    /// <summary>Blocks: the steering stops at them and the player stays in contact.</summary>
+    public const int BlockLayer = 8;
+
+    /// <summary>Walls between lanes; also in the steering's blocking mask.</summary>
+    public const int WallLayer = 9;
+
+    public const int PickupLayer = 10;
+    public const int PlayerLayer = 11;
+
+    public Template redTail = null!;
+    public Template greenTail = null!;
+    public Template blueTail = null!;
+    public Template endTail = null!;
+
+    /// <summary>Single-colour blocks, by <see cref="ObjectColor"/>.</summary>
+    public Template[] enemies = [];
+
+    /// <summary>Colour pick-ups, by <see cref="ObjectColor"/>.</summary>
+    public Template[] powerups = [];
+
+    /// <summary>Three-colour blocks, one for every order of the three colours.</summary>
+    public Template[] triples = [];
+
+    public Template wall = null!;
+    public Template finish = null!;
+    public Template plane = null!;
+
+    public static LayerMask NotPassable => LayerMask.Of(BlockLayer, WallLayer);
+
+    public Template Enemy(ObjectColor color) => enemies[(int)color];
+
+    public Template Powerup(ObjectColor color) => powerups[(int)color];
+
+    /// <summary>The three-colour block whose parts, front to back, have these colours.</summary>
+    public Template Triple(ObjectColor first, ObjectColor second, ObjectColor third)
+    {
+        foreach (var template in triples)
+        {
+            var block = template.Root.GetComponent<ColorEnemyTripleColorsController>()!;
+            if (block.color == first && block.color1 == second && block.color2 == third)
+            {
+                return template;
+            }
+        }
+
+        throw new ArgumentException($"No three-colour block {first}, {second}, {third}: its colours must all differ.", nameof(third));
+    }
+}
