@@ -1,0 +1,144 @@
+using System.Numerics;
+using Fingertip.Engine;
+
+namespace Fingertip.Game.Tests.Color;
+
+/// <summary>
+/// The real colour scene on a headless host at 60 frames a second, seeded, on an in-memory
+/// store, with the sounds and log lines captured.
+/// </summary>
+internal sealed class ColorRun
+{
+    public const string PrefabsPool = "Prefabs";
+
+    private static readonly string[] TrackTags = ["Enemy", "TripleColorsBlock", "Powerup", "Wall", "Finish"];
+
+    private ColorRun(HeadlessHost host)
+    {
+        Host = host;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public App App => Host.App;
+
+    public Scene Scene => Host.Scene;
+
+    public SilentSoundPlayer Sounds { get; } = new();
+
+    public CaptureLogSink Log { get; } = new();
+
+    public ColorGameManager Manager => ColorGameManager.instance!;
+
+    public ColorPlayerController Player => Manager.playerController;
+
+    public ColorPlayerFollowMouse Steering => Player.GetComponent<ColorPlayerFollowMouse>()!;
+
+    public ColorPieces Pieces => Scene.FindComponent<ColorPieces>()!;
+
+    public Camera Camera => Scene.MainCamera!;
+
+    public Vector3 PlayerPosition => Player.Transform.Position;
+
+    public List<ObjectColor> Queue => [.. Player.Colors];
+
+    /// <summary>Loads the scene (nothing has run yet); <paramref name="store"/> prepares the stored values first.</summary>
+    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null)
+    {
+        WaveManager.currentWaveIndex = 1;
+        WaveManager.instance = null;
+        AdsManager.onVideoEnded = null;
+        var settings = SettingsStore.InMemory();
+        store?.Invoke(settings);
+        var app = new App(settings, seed);
+        var run = new ColorRun(new HeadlessHost(app));
+        app.Services.Sound = run.Sounds;
+        app.Log.AddSink(run.Log);
+        services?.Invoke(app);
+        GameScenes.RegisterAll(app);
+        app.LoadScene(ColorScene.Name);
+        return run;
+    }
+
+    /// <summary>Loads the scene with an empty track and runs its first frame (start routine, first balls).</summary>
+    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null)
+    {
+        var run = Load(seed, store);
+        run.Step();
+        run.ClearTrack();
+        return run;
+    }
+
+    public void Step(int frames = 1) => Host.Run(frames);
+
+    /// <summary>Taps the start panel (down, then up over it) and runs until play has started.</summary>
+    public void TapStart()
+    {
+        var centre = new Vector2(App.Screen.Width / 2f, App.Screen.Height / 2f);
+        Host.SetPointer(centre, true);
+        Step();
+        Host.SetPointer(centre, false);
+        Host.RunUntil(() => ColorGameManager.gameState == GameState.Playing, 10);
+    }
+
+    /// <summary>Gives back every track piece in use, so a test lays only its own.</summary>
+    public void ClearTrack()
+    {
+        var inUse = new List<SceneObject>();
+        Scene.Pools.GetInUse(PrefabsPool, inUse);
+        foreach (var obj in inUse)
+        {
+            if (Array.IndexOf(TrackTags, obj.Tag) >= 0)
+            {
+                Scene.Pools.Despawn(PrefabsPool, obj);
+            }
+        }
+    }
+
+    /// <summary>Replaces the colour queue; colours are given head first.</summary>
+    public void SetQueue(params ObjectColor[] headFirst)
+    {
+        while (Player.Colors.Count > 0)
+        {
+            Player.RemoveFirstColor();
+        }
+
+        for (var i = headFirst.Length - 1; i >= 0; i--)
+        {
+            Player.InitialColor(headFirst[i]);
+        }
+    }
+
+    public SceneObject Place(Template template, Vector3 position) =>
+        Scene.Pools.Spawn(PrefabsPool, template, position, template.Root.Transform.LocalRotation);
+
+    /// <summary>A single-colour block in the player's lane, its front face at <paramref name="faceZ"/>.</summary>
+    public SceneObject PlaceEnemy(ObjectColor color, float faceZ, float x = 0f) =>
+        Place(Pieces.Enemy(color), new Vector3(x, ColorScene.BlockY, faceZ + 0.5f));
+
+    public bool IsInUse(SceneObject obj)
+    {
+        var inUse = new List<SceneObject>();
+        Scene.Pools.GetInUse(PrefabsPool, inUse);
+        return inUse.Contains(obj);
+    }
+
+    /// <summary>Runs until <paramref name="condition"/> holds and returns the game time then.</summary>
+    public float RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        Host.RunUntil(condition, maxFrames);
+        return App.Clock.Time;
+    }
+
+    /// <summary>Drags the pointer by <paramref name="pixels"/> in even steps, starting from a fresh press off the interface.</summary>
+    public void Drag(Vector2 from, Vector2 pixels, int frames)
+    {
+        Host.SetPointer(from, true);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.SetPointer(from + pixels * i / frames, true);
+            Step();
+        }
+    }
+}
