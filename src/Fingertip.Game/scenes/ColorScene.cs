@@ -81,52 +81,54 @@ public static class ColorScene
 
     private static void Interface(Scene scene, ColorGameManager manager)
     {
-        var canvas = ColorUi.Canvas(scene, "Canvas", 0);
-        PlayingPanel(canvas, manager);
-        StartPanel(canvas, manager);
-        Screens(canvas, manager);
-        var cover = ColorUi.Canvas(scene, "CoverCanvas", 100);
-        var mask = ColorUi.Stretch(cover, "BlackMask");
+        var canvas = Canvas(scene, "Canvas", 0);
+        var screens = ColorScreensBuilder.Build(scene, canvas);
+        manager.sliderProgressController = screens.Progress;
+        manager.panelGameOver = screens.GameOver;
+        manager.victoryController = screens.Victory;
+        // Under the screens, so a shown screen covers the play panels.
+        StartPanel(screens.SafeArea.SceneObject, manager).Transform.SiblingIndex = 0;
+        PlayingPanel(screens.SafeArea.SceneObject, manager).Transform.SiblingIndex = 0;
+        var cover = Canvas(scene, "CoverCanvas", 100);
         // The cover never takes a finger, so the start panel works while it fades.
-        manager.blackMask = (Image)mask.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
+        manager.blackMask = UiBuilder.AddImage(UiBuilder.Stretch(cover, "BlackMask"), Color.Black, raycastTarget: false);
     }
 
-    private static void PlayingPanel(SceneObject canvas, ColorGameManager manager)
+    /// <summary>A canvas laid out for a 540 × 960 portrait screen, scaled with the window.</summary>
+    private static SceneObject Canvas(Scene scene, string name, int sortOrder)
     {
-        var panel = ColorUi.Stretch(canvas, "PanelPlayingGame");
+        var obj = scene.Create(name);
+        obj.AddComponent<LayoutRect>();
+        obj.AddComponent(new Canvas { SortOrder = sortOrder });
+        obj.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f });
+        return obj;
+    }
+
+    private static SceneObject PlayingPanel(SceneObject parent, ColorGameManager manager)
+    {
+        var panel = UiBuilder.Stretch(parent, "PanelPlayingGame").SceneObject;
         manager.panelPlayingGame = panel.AddComponent<CanvasGroup>();
-        manager.scoreText = ColorUi.Label(panel, "ScoreText", new Vector2(0.5f, 1f), new Vector2(0f, -150f), 110f, "0");
-        manager.multiplyText = ColorUi.Label(panel, "MultiplyText", new Vector2(0.5f, 1f), new Vector2(0f, -270f), 64f, "x1");
-        manager.multiplyText.Color = new Color(1f, 0.85f, 0.3f);
+        manager.scoreText = TopLabel(panel, "ScoreText", -170f, 64f, "0", Color.White);
+        manager.multiplyText = TopLabel(panel, "MultiplyText", -235f, 36f, "x1", new Color(1f, 0.85f, 0.3f));
         // Shown by the run once the multiplier passes 1.
         manager.multiplyText.SceneObject.SetActive(false);
+        return panel;
     }
 
     /// <summary>A full-screen tap target that starts play, with a short hint.</summary>
-    private static void StartPanel(SceneObject canvas, ColorGameManager manager)
+    private static SceneObject StartPanel(SceneObject parent, ColorGameManager manager)
     {
-        var panel = ColorUi.Stretch(canvas, "PanelStartGame");
-        manager.panelStartGame = panel.AddComponent<CanvasGroup>();
-        panel.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.25f) });
-        panel.AddComponent(new Button { OnClick = manager.StartGame });
-        ColorUi.Label(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), 96f, "Tap to start");
-        ColorUi.Label(panel, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), 56f, "Drag to steer");
+        var panel = UiBuilder.Stretch(parent, "PanelStartGame");
+        manager.panelStartGame = panel.SceneObject.AddComponent<CanvasGroup>();
+        UiBuilder.AddImage(panel, new Color(0f, 0f, 0f, 0.25f));
+        panel.SceneObject.AddComponent(new Button { OnClick = manager.StartGame });
+        UiBuilder.Label(panel.SceneObject, "Title", new Vector2(0f, 60f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
+        UiBuilder.Label(panel.SceneObject, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), "Drag to steer", 30f, new Color(0.85f, 0.87f, 0.93f));
+        return panel.SceneObject;
     }
 
-    /// <summary>The game-over, level-complete and progress-bar screens the run calls.</summary>
-    private static void Screens(SceneObject canvas, ColorGameManager manager)
-    {
-        var progress = ColorUi.Stretch(canvas, "SliderProgress");
-        manager.sliderProgressController = progress.AddComponent<SliderProgressController>();
-        manager.sliderProgressController.slider = progress.AddComponent<Slider>();
-        progress.SetActive(false);
-        var gameOver = ColorUi.Stretch(canvas, "PanelGameOver");
-        manager.panelGameOver = gameOver.AddComponent<GameOverController>();
-        gameOver.SetActive(false);
-        var victory = ColorUi.Stretch(canvas, "PanelVictory");
-        manager.victoryController = victory.AddComponent<VictoryController>();
-        victory.SetActive(false);
-    }
+    private static Text TopLabel(SceneObject parent, string name, float y, float fontSize, string value, Color color) =>
+        UiBuilder.AddText(UiBuilder.Box(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(500f, fontSize * 1.3f)), value, fontSize, color);
 
     private static void WarmPools(Scene scene, ColorPieces pieces)
     {

@@ -92,7 +92,10 @@ internal sealed class ScreensRig : IDisposable
         var mask = UiBuilder.AddImage(UiBuilder.Stretch(canvas, "BlackMask"), Color.Black);
         mask.SceneObject.SetActive(false);
         BlackMask = mask;
-        var manager = (ColorGameManager)scene.Create("ColorGameManager").AddComponent(new ColorGameManager
+        // A stand-in run controller holding only what the screens read: its object stays hidden, so it never prepares a run.
+        var managerObject = scene.Create("ColorGameManager");
+        managerObject.SetActive(false);
+        var manager = (ColorGameManager)managerObject.AddComponent(new ColorGameManager
         {
             audioListInfo = new AudioListInfo { sfxUINewBest = NewBestClip, sfxUIClick = ClickClip },
             blackMask = mask,
