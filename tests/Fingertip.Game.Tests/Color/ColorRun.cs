@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game.Tests.Color;
+namespace Fingertip.Game.Tests.ColorMode;
 
 /// <summary>
 /// The real colour scene on a headless host at 60 frames a second, seeded, on an in-memory

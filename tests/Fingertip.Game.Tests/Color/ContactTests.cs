@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game.Tests.Color;
+namespace Fingertip.Game.Tests.ColorMode;
 
 /// <summary>Contacts through the real physics: the steering holds the ball against a block, so the contact repeats each physics step.</summary>
 public sealed class ContactTests

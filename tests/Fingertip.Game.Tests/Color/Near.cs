@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fingertip.Game.Tests.Color;
+namespace Fingertip.Game.Tests.ColorMode;
 
 /// <summary>Position checks that allow for the float error of a screen round trip.</summary>
 internal static class Near

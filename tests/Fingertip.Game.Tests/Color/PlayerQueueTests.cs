@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fingertip.Game.Tests.Color;
+namespace Fingertip.Game.Tests.ColorMode;
 
 public sealed class PlayerQueueTests
 {

@@ -1,5 +1,5 @@
 
-namespace Fingertip.Game.Tests.Color;
+namespace Fingertip.Game.Tests.ColorMode;
 
 public sealed class SpeedAndScoreTests
 {

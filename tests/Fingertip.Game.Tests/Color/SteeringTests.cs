@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game.Tests.Color;
+namespace Fingertip.Game.Tests.ColorMode;
 
 public sealed class SteeringTests
 {
