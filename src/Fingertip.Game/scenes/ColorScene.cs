@@ -36,7 +36,7 @@ public static class ColorScene
         PracticeTrack.Lay(scene, pieces);
     }
 
-    private static ColorPieces Pieces(Scene scene)
+    internal static ColorPieces Pieces(Scene scene)
     {
         var pieces = scene.Create("Pieces").AddComponent<ColorPieces>();
         ColorPieceTemplates.Author(pieces);
@@ -53,7 +53,7 @@ public static class ColorScene
         obj.AddComponent(new Camera { FieldOfView = 60f, Background = new Color(0.55f, 0.7f, 0.88f) });
     }
 
-    private static ColorPlayerController Player(Scene scene, ColorPieces pieces)
+    internal static ColorPlayerController Player(Scene scene, ColorPieces pieces)
     {
         var tail = scene.Create("Tail");
         var obj = scene.Create("Player");

@@ -89,6 +89,7 @@ public class GameOverControllerTests
 
         rig.Host.RunUntil(() => !rig.Ads.IsShowing);
         Assert.False(rig.GameOver.SceneObject.ActiveSelf);
+        Assert.Equal(GameState.Begin, ColorGameManager.gameState);
         Assert.Null(AdsManager.onVideoEnded);
         Assert.Contains("isSuccessfulView : True, isCallToActionClicked : False", rig.LogLines.Lines.Select(l => l.Message));
     }
@@ -119,6 +120,7 @@ public class GameOverControllerTests
 
         rig.GameOver.OnVideoClick();
         Assert.False(rig.GameOver.SceneObject.ActiveSelf);
+        Assert.Equal(GameState.Begin, ColorGameManager.gameState);
     }
 
     [Fact]

@@ -92,14 +92,20 @@ internal sealed class ScreensRig : IDisposable
         var mask = UiBuilder.AddImage(UiBuilder.Stretch(canvas, "BlackMask"), Color.Black);
         mask.SceneObject.SetActive(false);
         BlackMask = mask;
-        // A stand-in run controller holding only what the screens read: its object stays hidden, so it never prepares a run.
+        // A stand-in run controller holding what the screens reach: its object stays hidden, so it
+        // never prepares a run, but it can revive (a start panel and a player to give balls to).
         var managerObject = scene.Create("ColorGameManager");
         managerObject.SetActive(false);
+        var startPanel = UiBuilder.Stretch(canvas, "PanelStartGame").SceneObject;
+        startPanel.SetActive(false);
         var manager = (ColorGameManager)managerObject.AddComponent(new ColorGameManager
         {
             audioListInfo = new AudioListInfo { sfxUINewBest = NewBestClip, sfxUIClick = ClickClip },
             blackMask = mask,
+            panelStartGame = startPanel.AddComponent<CanvasGroup>(),
+            playerController = ColorScene.Player(scene, ColorScene.Pieces(scene)),
         });
+        ColorGameManager.gameState = GameState.GameOver;
         ColorGameManager.instance = manager;
         Screens = ColorScreensBuilder.Build(scene, canvas);
         extra?.Invoke(scene);
