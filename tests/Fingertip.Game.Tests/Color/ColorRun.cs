@@ -71,14 +71,22 @@ internal sealed class ColorRun
 
     public void Step(int frames = 1) => Host.Run(frames);
 
-    /// <summary>Taps the start panel (down, then up over it) and runs until play has started.</summary>
+    /// <summary>Taps the start panel and runs until play has started.</summary>
     public void TapStart()
     {
-        var centre = new Vector2(App.Screen.Width / 2f, App.Screen.Height / 2f);
-        Host.SetPointer(centre, true);
-        Step();
-        Host.SetPointer(centre, false);
+        Tap(Manager.panelStartGame);
         Host.RunUntil(() => ColorGameManager.gameState == GameState.Playing, 10);
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of an interface element, one frame each.</summary>
+    public void Tap(Component element)
+    {
+        var rect = element.GetComponent<LayoutRect>()!.ScreenRect;
+        var middle = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        Host.SetPointer(middle, true);
+        Step();
+        Host.SetPointer(middle, false);
+        Step();
     }
 
     /// <summary>Gives back every track piece in use, so a test lays only its own.</summary>

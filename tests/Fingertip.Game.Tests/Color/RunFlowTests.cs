@@ -139,18 +139,25 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void Revive_puts_five_balls_two_units_back_and_waits_for_the_start_tap()
+    public void A_watched_video_revives_five_balls_two_units_back_and_waits_for_the_start_tap()
     {
-        var run = ColorRun.Ready();
+        var ads = new SimulatedAdNetwork { LoadDelay = 0.2f, ShowDuration = 0.5f };
+        var run = ColorRun.Load(services: app => app.Services.Ads = ads);
+        run.Step();
+        run.ClearTrack();
         run.SetQueue(ObjectColor.Red);
         run.PlaceEnemy(ObjectColor.Green, 3f);
+        run.Step(20);
         run.TapStart();
         run.RunUntil(() => ColorGameManager.gameState == GameState.GameOver);
         Assert.Equal(ObjectColor.Green, run.Player.lastCollidedColor);
         var stopped = run.PlayerPosition;
         var cameraZ = run.Camera.Transform.Position.Z;
 
-        run.Manager.Revive();
+        run.Host.RunSeconds(0.5f);
+        run.Tap(run.Manager.panelGameOver.buttonVideo);
+        run.RunUntil(() => ColorGameManager.gameState == GameState.Begin, 120);
+        Assert.False(run.Manager.panelGameOver.SceneObject.ActiveSelf);
 
         Assert.Equal(GameState.Begin, ColorGameManager.gameState);
         Assert.True(run.Manager.panelStartGame.SceneObject.ActiveSelf);
