@@ -63,6 +63,7 @@ internal static class ColorPieceTemplates
         root.AddComponent<BoxCollider>();
         Mesh(root, PrimitiveMesh.Cube, Paint(color));
         root.AddComponent(new ColorEnemyController { color = color });
+        root.AddComponent<AutoDestroyObjectFarFromTarget>();
         return new Template(root);
     }
 
@@ -74,6 +75,7 @@ internal static class ColorPieceTemplates
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.9f });
         Mesh(root, PrimitiveMesh.Cube, Paint(color));
         root.AddComponent(new ColorPowerupController { color = color });
+        root.AddComponent<AutoDestroyObjectFarFromTarget>();
         return new Template(root);
     }
 
@@ -93,6 +95,7 @@ internal static class ColorPieceTemplates
             thirdBlock = Part(root, "Third", third, 1f / 3f),
             boxCollider = collider,
         });
+        root.AddComponent<AutoDestroyObjectFarFromTarget>();
         return new Template(root);
     }
 
@@ -109,9 +112,11 @@ internal static class ColorPieceTemplates
     private static Template Wall()
     {
         var root = new SceneObject("Wall") { Tag = "Wall", Layer = ColorPieces.WallLayer };
-        root.Transform.LocalScale = new Vector3(0.3f, 1.2f, 6f);
+        // One unit long: a wave's placeholder scales it to the wall's length.
+        root.Transform.LocalScale = new Vector3(0.3f, 1.2f, 1f);
         root.AddComponent<BoxCollider>();
         Mesh(root, PrimitiveMesh.Cube, WallColor);
+        root.AddComponent<AutoDestroyObjectFarFromTarget>();
         return new Template(root);
     }
 

@@ -27,13 +27,13 @@ public static class ColorScene
         var manager = scene.Create("ColorGameManager").AddComponent<ColorGameManager>();
         manager.plane = pieces.plane;
         manager.waveManager = scene.Create("WaveManager").AddComponent<WaveManager>();
+        var wavePatterns = PracticeTrack.Author(manager.waveManager, pieces);
         manager.allGameObjects = scene.Create("AllGameObjects");
         manager.allGameObjects.AddComponent<ColorPlaneController>();
         manager.playerController = Player(scene, pieces);
         manager.player = manager.playerController.SceneObject;
         Interface(scene, manager);
-        WarmPools(scene, pieces);
-        PracticeTrack.Lay(scene, pieces);
+        WarmPools(scene, pieces, wavePatterns);
     }
 
     internal static ColorPieces Pieces(Scene scene)
@@ -130,9 +130,15 @@ public static class ColorScene
     private static Text TopLabel(SceneObject parent, string name, float y, float fontSize, string value, Color color) =>
         UiBuilder.AddText(UiBuilder.Box(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(500f, fontSize * 1.3f)), value, fontSize, color);
 
-    private static void WarmPools(Scene scene, ColorPieces pieces)
+    private static void WarmPools(Scene scene, ColorPieces pieces, List<Template> wavePatterns)
     {
         var pools = scene.Pools;
+        // A wave goes back 20 units behind the camera; a few of each cover what is in sight.
+        foreach (var pattern in wavePatterns)
+        {
+            pools.Warm(WavePatternController.WavesPool, pattern, 3);
+        }
+
         foreach (var tail in (Template[])[pieces.redTail, pieces.greenTail, pieces.blueTail])
         {
             pools.Warm(PrefabsPool, tail, 16);
@@ -154,7 +160,7 @@ public static class ColorScene
             pools.Warm(PrefabsPool, triple, 2);
         }
 
-        pools.Warm(PrefabsPool, pieces.wall, 6);
+        pools.Warm(PrefabsPool, pieces.wall, 12);
         pools.Warm(PrefabsPool, pieces.finish, 1);
         // Ground segments stay until the scene ends: one per 50 units run.
         pools.Warm(PrefabsPool, pieces.plane, 40);

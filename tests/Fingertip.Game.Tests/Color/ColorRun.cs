@@ -60,11 +60,15 @@ internal sealed class ColorRun
         return run;
     }
 
-    /// <summary>Loads the scene with an empty track and runs its first frame (start routine, first balls).</summary>
+    /// <summary>
+    /// Loads the scene and runs its first frame (start routine, first balls, first waves), then
+    /// stops the wave manager and clears the track, so a test lays only its own pieces.
+    /// </summary>
     public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null)
     {
         var run = Load(seed, store);
         run.Step();
+        run.Manager.waveManager.StopAllRoutines();
         run.ClearTrack();
         return run;
     }

@@ -34,6 +34,23 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void Waves_are_laid_ahead_and_a_ball_left_unsteered_loses_its_colours_on_them()
+    {
+        var run = ColorRun.Load();
+        run.Step();
+        var waves = new List<SceneObject>();
+        run.Scene.Pools.GetInUse("Waves", waves);
+        Assert.NotEmpty(waves);
+        Assert.True(WaveManager.currentWaveIndex > 2);
+        run.TapStart();
+
+        run.RunUntil(() => ColorGameManager.gameState == GameState.GameOver, 3600);
+
+        Assert.Empty(run.Player.Colors);
+        Assert.True(run.PlayerPosition.Z > 15f);
+    }
+
+    [Fact]
     public void Start_tap_begins_play_one_frame_later_and_fades_the_playing_panel_in()
     {
         var run = ColorRun.Ready();
