@@ -64,9 +64,10 @@ internal sealed class ColorRun
     /// Loads the scene and runs its first frame (start routine, first balls, first waves), then
     /// stops the wave manager and clears the track, so a test lays only its own pieces.
     /// </summary>
-    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null)
+    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null, Action<ColorGameManager>? author = null)
     {
         var run = Load(seed, store);
+        author?.Invoke(run.Manager);
         run.Step();
         run.Manager.waveManager.StopAllRoutines();
         run.ClearTrack();

@@ -54,6 +54,7 @@ public sealed class SteeringTests
     {
         var run = Playing();
         var wall = run.Place(run.Pieces.wall, new Vector3(1.5f, 0.3f, run.PlayerPosition.Z + 2f));
+        wall.Transform.LocalScale = new Vector3(0.3f, 1.2f, 6f);
         run.Drag(Centre, new Vector2(400f, 0f), 4);
         Assert.Equal(1.5f - 0.15f - Radius, run.PlayerPosition.X, 4);
         Assert.True(run.IsInUse(wall));
@@ -117,9 +118,9 @@ public sealed class SteeringTests
         run.Step(10);
         Assert.Equal(z, run.PlayerPosition.Z);
 
-        var wall = run.Place(run.Pieces.wall, new Vector3(0f, 0.3f, z + 0.3f + 3f));
+        var wall = run.Place(run.Pieces.wall, new Vector3(0f, 0.3f, z + 0.3f + 0.5f));
         run.Step();
-        Assert.Equal(wall.Transform.Position.Z - 3f - Radius + 0.05f, run.PlayerPosition.Z, 4);
+        Assert.Equal(wall.Transform.Position.Z - 0.5f - Radius + 0.05f, run.PlayerPosition.Z, 4);
     }
 
     [Fact]

@@ -121,11 +121,8 @@ public sealed class TailFollowTests
     [InlineData(8f, 0f, 1f, 20f / 255f)]
     public void Super_mode_runs_the_balls_through_the_rainbow_and_restores_them_after(float supermanTime, float red, float green, float blue)
     {
-        var run = ColorRun.Load();
         // A super mode shorter than 3 s has no speed boost, so the slow rainbow shows.
-        run.Manager.supermanTime = supermanTime;
-        run.Step();
-        run.ClearTrack();
+        var run = ColorRun.Ready(author: manager => manager.supermanTime = supermanTime);
         run.SetQueue(ObjectColor.Green, ObjectColor.Blue);
         run.TapStart();
         var ball = run.Player.PlayerNodes[0].meshRenderer;

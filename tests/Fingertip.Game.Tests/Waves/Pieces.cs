@@ -39,14 +39,36 @@ internal static class Pieces
         }
     }
 
-    public static Template Triple(ObjectColor color, ObjectColor color1, ObjectColor color2) =>
-        Make($"Triple{color}{color1}{color2}", Vector3.One, new ColorEnemyTripleColorsController { color = color, color1 = color1, color2 = color2 });
+    /// <summary>A three-colour block with the parts and collider its enable call resets.</summary>
+    public static Template Triple(ObjectColor color, ObjectColor color1, ObjectColor color2)
+    {
+        var template = Make($"Triple{color}{color1}{color2}", Vector3.One, null);
+        var root = template.Root;
+        root.AddComponent(new ColorEnemyTripleColorsController
+        {
+            color = color,
+            color1 = color1,
+            color2 = color2,
+            firstBlock = Part(root),
+            secondBlock = Part(root),
+            thirdBlock = Part(root),
+            boxCollider = root.AddComponent<BoxCollider>(),
+        });
+        return template;
+    }
 
     public static ObjectColor ColorOf(SceneObject obj) => obj.GetComponent<ColoredObject>()!.color;
 
     private static Template Block(ObjectColor color) => Make("Enemy" + color, Vector3.One, new ColorEnemyController { color = color });
 
     private static Template PickUp(ObjectColor color) => Make("Powerup" + color, Vector3.One, new ColorPowerupController { color = color });
+
+    private static SceneObject Part(SceneObject block)
+    {
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(block.Transform, false);
+        return part;
+    }
 
     private static Template Make(string name, Vector3 scale, Component? colored)
     {
