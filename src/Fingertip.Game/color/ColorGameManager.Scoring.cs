@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fingertip.Game;
 
 /// <summary>Speed, level target, score, multiplier and super mode.</summary>
@@ -25,7 +27,7 @@ public sealed partial class ColorGameManager
         {
             case SupermanTypes.TripleColorsBlock:
                 score += scoreAmount * multiply * currentLevel;
-                scoreText.Value = (savedScore + score).ToString();
+                scoreText.Value = (savedScore + score).ToString(CultureInfo.InvariantCulture);
                 var progress = score / (float)scoreOfThisLevel;
                 if (progress > 0.9f)
                 {
@@ -39,7 +41,7 @@ public sealed partial class ColorGameManager
 
             case SupermanTypes.Combo:
                 score += scoreAmount;
-                scoreText.Value = score.ToString();
+                scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
                 if (isSuperman)
                 {
                     return;

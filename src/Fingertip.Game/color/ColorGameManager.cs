@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
 
@@ -97,7 +98,7 @@ public sealed partial class ColorGameManager : Component
         currentLevel = DataManager.currentLevel;
         savedScore = DataManager.savedScore;
         sliderProgressController.InitLevel(DataManager.currentLevel);
-        scoreText.Value = (savedScore + score).ToString();
+        scoreText.Value = (savedScore + score).ToString(CultureInfo.InvariantCulture);
         ShowMultiply();
         blackMask.Color = blackMask.Color.WithAlpha(1f);
         panelPlayingGame.SceneObject.SetActive(true);
@@ -259,7 +260,7 @@ public sealed partial class ColorGameManager : Component
 
     private void ShowMultiply()
     {
-        multiplyText.Value = "x" + multiply;
+        multiplyText.Value = "x" + multiply.ToString(CultureInfo.InvariantCulture);
         if (multiply > 1)
         {
             multiplyText.SceneObject.SetActive(true);
