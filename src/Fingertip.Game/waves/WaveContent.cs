@@ -1,0 +1,64 @@
+using System.Numerics;
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// The colour mode's loaded wave content: every pattern as a prepared template, and the
+/// sequencing the wave manager is authored with. Loaded from a folder by
+/// <see cref="WaveContentLoader"/>; the scene hands it to its wave manager.
+/// </summary>
+public sealed class WaveContent
+{
+    /// <summary>The shipped content: the content folder next to the game's assemblies.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Every pattern by name (its file name without the extension), in name order.</summary>
+    public required IReadOnlyDictionary<string, Template> Patterns { get; init; }
+
+    public required Vector2 RangeOfDistanceBetweenWaves { get; init; }
+
+    public required IReadOnlyList<Template> InitialWaves { get; init; }
+
+    /// <summary>Every pattern that is neither an initial wave nor the finish wave.</summary>
+    public required IReadOnlyList<Template> WavePatterns { get; init; }
+
+    public required Template FinishWave { get; init; }
+
+    public required IReadOnlyList<Template> TestWavePatterns { get; init; }
+
+    public required IReadOnlyList<Template> SingleColorEnemies { get; init; }
+
+    public required IReadOnlyList<Template> TripleColorEnemies { get; init; }
+
+    public required IReadOnlyList<Template> PowerUps { get; init; }
+
+    public required float DifficultMin { get; init; }
+
+    public required float DifficultMax { get; init; }
+
+    public required float DifficultK { get; init; }
+
+    public required float DifficultOffset { get; init; }
+
+    /// <summary>Loads and checks the content of <paramref name="directory"/>; throws <see cref="WaveContentException"/> listing every fault.</summary>
+    public static WaveContent Load(string directory, IReadOnlyDictionary<string, Template> catalogue) =>
+        WaveContentLoader.Load(directory, catalogue);
+
+    /// <summary>Authors a wave manager with this content; call before the scene wakes it.</summary>
+    public void ApplyTo(WaveManager manager)
+    {
+        manager.rangeOfDistanceBetweenWaves = RangeOfDistanceBetweenWaves;
+        manager.initialWaves = [.. InitialWaves];
+        manager.wavePatterns = [.. WavePatterns];
+        manager.finishWave = FinishWave;
+        manager.singleColorEnemies = [.. SingleColorEnemies];
+        manager.tripleColorEnemies = [.. TripleColorEnemies];
+        manager.powerUps = [.. PowerUps];
+        manager.difficultMax = DifficultMax;
+        manager.difficultMin = DifficultMin;
+        manager.difficultK = DifficultK;
+        manager.difficultOffset = DifficultOffset;
+        manager.testWavePatterns = [.. TestWavePatterns];
+    }
+}
