@@ -293,7 +293,7 @@ internal sealed class WaveContentLoader
         }
 
         var position = Vector(label, nameof(PlaceholderEntry.Position), entry.Position, 3);
-        var rotation = Vector(label, nameof(PlaceholderEntry.Rotation), entry.Rotation, 3);
+        var rotation = entry.Rotation is null ? null : Vector(label, nameof(PlaceholderEntry.Rotation), entry.Rotation, 3);
         var scale = Vector(label, nameof(PlaceholderEntry.Scale), entry.Scale, 3);
         if (scale.Any(static s => s <= 0f))
         {
@@ -315,7 +315,10 @@ internal sealed class WaveContentLoader
 
         var obj = new SceneObject($"Placeholder{index}");
         obj.Transform.LocalPosition = new Vector3(position[0], position[1], position[2]);
-        obj.Transform.LocalEulerAngles = new Vector3(rotation[0], rotation[1], rotation[2]);
+        // The created object takes the placeholder's rotation, so by default it stands as its template does.
+        obj.Transform.LocalRotation = rotation is null
+            ? prefabs[0]!.Root.Transform.LocalRotation
+            : EulerMath.FromEuler(new Vector3(rotation[0], rotation[1], rotation[2]));
         obj.Transform.LocalScale = new Vector3(scale[0], scale[1], scale[2]);
         obj.AddComponent(new WavePlaceHolder
         {

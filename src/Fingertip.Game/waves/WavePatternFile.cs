@@ -24,8 +24,8 @@ internal sealed class PlaceholderEntry
 {
     public float[] Position { get; init; } = [0f, 0f, 0f];
 
-    /// <summary>Euler angles in degrees.</summary>
-    public float[] Rotation { get; init; } = [0f, 0f, 0f];
+    /// <summary>Euler angles in degrees; left out, the first template's own rotation.</summary>
+    public float[]? Rotation { get; init; }
 
     public float[] Scale { get; init; } = [1f, 1f, 1f];
 
