@@ -16,6 +16,9 @@ public sealed class WaveContent
     /// <summary>Every pattern by name (its file name without the extension), in name order.</summary>
     public required IReadOnlyDictionary<string, Template> Patterns { get; init; }
 
+    /// <summary>The designers' notes on patterns, by pattern name, for those that have one.</summary>
+    public required IReadOnlyDictionary<string, string> Notes { get; init; }
+
     public required Vector2 RangeOfDistanceBetweenWaves { get; init; }
 
     public required IReadOnlyList<Template> InitialWaves { get; init; }

@@ -56,7 +56,8 @@ internal sealed class WaveContentLoader
 
         var sequence = Parse<WaveSequenceFile>(SequenceFile);
         var recolors = sequence is null ? null : RecolorLists(sequence);
-        var patterns = ReadPatterns(recolors?.Table);
+        var notes = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var patterns = ReadPatterns(recolors?.Table, notes);
         if (sequence is null || recolors is null)
         {
             return null;
@@ -81,6 +82,7 @@ internal sealed class WaveContentLoader
         return new WaveContent
         {
             Patterns = patterns,
+            Notes = notes,
             RangeOfDistanceBetweenWaves = new Vector2(range[0], range[1]),
             InitialWaves = initial,
             WavePatterns = selectable,
@@ -204,7 +206,7 @@ internal sealed class WaveContentLoader
         return template;
     }
 
-    private SortedDictionary<string, Template> ReadPatterns(RecolorTable? recolors)
+    private SortedDictionary<string, Template> ReadPatterns(RecolorTable? recolors, SortedDictionary<string, string> notes)
     {
         var patterns = new SortedDictionary<string, Template>(StringComparer.Ordinal);
         var folder = Path.Combine(directory, PatternFolder);
@@ -223,6 +225,10 @@ internal sealed class WaveContentLoader
             if (Parse<WavePatternFile>(file) is { } pattern && Build(file, name, pattern, recolors) is { } template)
             {
                 patterns.Add(name, template);
+                if (!string.IsNullOrWhiteSpace(pattern.Note))
+                {
+                    notes.Add(name, pattern.Note);
+                }
             }
         }
 

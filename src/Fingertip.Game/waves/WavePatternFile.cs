@@ -6,6 +6,9 @@ namespace Fingertip.Game;
 /// <summary>One wave pattern as written in its content file (see docs/content.md).</summary>
 internal sealed class WavePatternFile
 {
+    /// <summary>The designer's description of the pattern; the authoring view shows it.</summary>
+    public string? Note { get; init; }
+
     public float? Difficulty { get; init; }
 
     public float OffsetAtStart { get; init; }

@@ -1,0 +1,10 @@
+namespace Fingertip.Game;
+
+/// <summary>Which pattern the authoring view shows; kept across the view's reloads.</summary>
+public sealed class PatternViewState
+{
+    public PatternViewState(string? pattern = null) => Pattern = pattern;
+
+    /// <summary>The pattern's name; null shows the first pattern by name.</summary>
+    public string? Pattern { get; set; }
+}
