@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 using Fingertip.Engine;
+using Fingertip.Game;
 
 namespace Fingertip;
 
@@ -71,13 +72,30 @@ internal sealed class LaunchCommandLine
         HelpName = "FILE",
     }.AcceptLegalFilePathsOnly();
 
+    private readonly Option<string?> contentDir = new Option<string?>("--content-dir")
+    {
+        Description = "Folder of the wave content: waves.json and patterns/ (default: the content shipped with the game).",
+        HelpName = "DIR",
+    }.AcceptLegalFilePathsOnly();
+
+    private readonly Option<bool> validateContent = new("--validate-content")
+    {
+        Description = "Check every wave content file, print each fault, and exit: 0 when all are sound, 1 otherwise.",
+    };
+
+    private readonly Option<string?> viewPattern = new("--view-pattern")
+    {
+        Description = "Open the authoring view of a wave pattern: its placeholders, lanes and z-step ranges, without playing.",
+        HelpName = "NAME",
+    };
+
     private readonly RootCommand command;
 
     private LaunchCommandLine()
     {
         command = new RootCommand("Fingertip: a one-finger 3D game. Without options it opens the game's window.")
         {
-            mode, headless, frames, screenshot, atFrame, seed, dataDir, platform, summary,
+            mode, headless, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern,
         };
 
         // Only the options above and --help: a stray --version would be one more thing to explain.
@@ -153,14 +171,25 @@ internal sealed class LaunchCommandLine
         {
             yield return $"--at-frame {shotFrame} is past the last frame (--frames {frameCount}).";
         }
+
+        if (result.GetValue(viewPattern) is not null && result.GetValue(mode) is not null)
+        {
+            yield return "--view-pattern opens its own scene; leave out --mode.";
+        }
+
+        if (result.GetValue(validateContent) && (result.GetValue(mode) is not null || result.GetValue(viewPattern) is not null))
+        {
+            yield return "--validate-content checks the content and runs no scene; leave out --mode and --view-pattern.";
+        }
     }
 
     private LaunchOptions Read(ParseResult result)
     {
         var frameCount = result.GetValue(frames);
+        var pattern = result.GetValue(viewPattern);
         return new LaunchOptions
         {
-            Mode = result.GetValue(mode),
+            Mode = pattern is null ? result.GetValue(mode) : PatternViewScene.Name,
             Headless = result.GetValue(headless),
             Frames = frameCount,
             ScreenshotPath = result.GetValue(screenshot),
@@ -175,6 +204,9 @@ internal sealed class LaunchCommandLine
                 _ => RuntimePlatform.Desktop,
             },
             SummaryPath = result.GetValue(summary),
+            ContentDirectory = result.GetValue(contentDir),
+            ValidateContent = result.GetValue(validateContent),
+            ViewPattern = pattern,
         };
     }
 

@@ -27,4 +27,13 @@ internal sealed record LaunchOptions
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
 
     public string? SummaryPath { get; init; }
+
+    /// <summary>Folder of the wave content; null uses the content shipped with the game.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Check the wave content and exit, instead of running a scene.</summary>
+    public bool ValidateContent { get; init; }
+
+    /// <summary>The wave pattern the authoring view opens on; set, the view is the scene started.</summary>
+    public string? ViewPattern { get; init; }
 }

@@ -17,6 +17,9 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--at-frame 5", "--at-frame only applies with --screenshot FILE.")]
     [InlineData("--screenshot a.png --frames 2 --at-frame 3", "--at-frame 3 is past the last frame (--frames 2).")]
+    [InlineData("--view-pattern rows --mode color", "--view-pattern opens its own scene; leave out --mode.")]
+    [InlineData("--validate-content --view-pattern rows", "--validate-content checks the content and runs no scene")]
+    [InlineData("--view-pattern", "Required argument missing for option: '--view-pattern'.")]
     public void Bad_input_is_a_usage_error_that_names_the_fault(string args, string expected)
     {
         var (code, _, error, launched) = Parse(args);
@@ -73,6 +76,15 @@ public sealed class CommandLineTests
         Assert.Equal(expected, Parse($"--platform {name}").Launched?.Platform);
 
     [Fact]
+    public void The_content_options_reach_the_launch_options_and_a_viewed_pattern_starts_the_authoring_view()
+    {
+        var launched = Parse("--content-dir /tmp/waves --view-pattern crossed-row").Launched;
+
+        Assert.Equal(("/tmp/waves", "crossed-row", PatternViewScene.Name, false), (launched?.ContentDirectory, launched?.ViewPattern, launched?.Mode, launched?.ValidateContent));
+        Assert.True(Parse("--validate-content").Launched?.ValidateContent);
+    }
+
+    [Fact]
     public void Editor_platform_is_an_editor()
     {
         var platform = Parse("--platform editor").Launched?.Platform;
@@ -87,7 +99,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--mode <NAME>", "--headless", "--frames <N>", "--screenshot <FILE>", "--at-frame <N>", "--seed <N>", "--data-dir <DIR>", "--platform <android|ios|editor>", "--summary <FILE>", "--help" })
+        foreach (var option in new[] { "--mode <NAME>", "--headless", "--frames <N>", "--screenshot <FILE>", "--at-frame <N>", "--seed <N>", "--data-dir <DIR>", "--platform <android|ios|editor>", "--summary <FILE>", "--content-dir <DIR>", "--validate-content", "--view-pattern <NAME>", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
