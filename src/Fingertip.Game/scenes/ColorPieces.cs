@@ -41,6 +41,18 @@ public sealed class ColorPieces : Component
 
     public Template Powerup(ObjectColor color) => powerups[(int)color];
 
+    /// <summary>The pieces a level is laid from, by template name: wave content refers to them so.</summary>
+    public Dictionary<string, Template> Catalogue()
+    {
+        var catalogue = new Dictionary<string, Template>(StringComparer.Ordinal);
+        foreach (var template in enemies.Concat(powerups).Concat(triples).Append(wall).Append(finish))
+        {
+            catalogue.Add(template.Name, template);
+        }
+
+        return catalogue;
+    }
+
     /// <summary>The three-colour block whose parts, front to back, have these colours.</summary>
     public Template Triple(ObjectColor first, ObjectColor second, ObjectColor third)
     {

@@ -19,7 +19,8 @@ public static class ColorScene
 
     private const string PrefabsPool = "Prefabs";
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene with the wave content of <paramref name="contentDirectory"/>, read again at every load.</summary>
+    public static void Build(Scene scene, string contentDirectory)
     {
         DataManager.Bind(scene.App.Settings);
         var pieces = Pieces(scene);
@@ -27,13 +28,22 @@ public static class ColorScene
         var manager = scene.Create("ColorGameManager").AddComponent<ColorGameManager>();
         manager.plane = pieces.plane;
         manager.waveManager = scene.Create("WaveManager").AddComponent<WaveManager>();
-        var wavePatterns = PracticeTrack.Author(manager.waveManager, pieces);
+        var waves = WaveContent.Load(contentDirectory, pieces.Catalogue());
+        waves.ApplyTo(manager.waveManager);
         manager.allGameObjects = scene.Create("AllGameObjects");
         manager.allGameObjects.AddComponent<ColorPlaneController>();
         manager.playerController = Player(scene, pieces);
         manager.player = manager.playerController.SceneObject;
         Interface(scene, manager);
-        WarmPools(scene, pieces, wavePatterns);
+        WarmPools(scene, pieces, waves);
+    }
+
+    /// <summary>The level pieces by name, authored outside any scene: what wave content is checked against.</summary>
+    public static IReadOnlyDictionary<string, Template> TemplateCatalogue()
+    {
+        var pieces = new ColorPieces();
+        ColorPieceTemplates.Author(pieces);
+        return pieces.Catalogue();
     }
 
     internal static ColorPieces Pieces(Scene scene)
@@ -130,11 +140,11 @@ public static class ColorScene
     private static Text TopLabel(SceneObject parent, string name, float y, float fontSize, string value, Color color) =>
         UiBuilder.AddText(UiBuilder.Box(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(500f, fontSize * 1.3f)), value, fontSize, color);
 
-    private static void WarmPools(Scene scene, ColorPieces pieces, List<Template> wavePatterns)
+    private static void WarmPools(Scene scene, ColorPieces pieces, WaveContent waves)
     {
         var pools = scene.Pools;
         // A wave goes back 20 units behind the camera; a few of each cover what is in sight.
-        foreach (var pattern in wavePatterns)
+        foreach (var pattern in waves.Patterns.Values)
         {
             pools.Warm(WavePatternController.WavesPool, pattern, 3);
         }

@@ -5,9 +5,14 @@ namespace Fingertip.Game;
 /// <summary>The game's authored scenes; the executable registers them all through here.</summary>
 public static class GameScenes
 {
-    public static void RegisterAll(App app)
+    /// <param name="contentDirectory">Folder of the wave content; null uses the shipped content.</param>
+    /// <param name="viewedPattern">The pattern the authoring view opens on; null opens the first.</param>
+    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null)
     {
+        var content = contentDirectory ?? WaveContent.DefaultDirectory;
+        var view = new PatternViewState(viewedPattern);
         app.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        app.Scenes.Register(ColorScene.Name, ColorScene.Build);
+        app.Scenes.Register(ColorScene.Name, scene => ColorScene.Build(scene, content));
+        app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
     }
 }

@@ -29,7 +29,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, error) = Launch("--headless --frames 1 --mode nowhere");
 
         Assert.Equal(2, code);
-        Assert.Contains("Unknown scene \"nowhere\". Registered scenes: color, demo.", error, StringComparison.Ordinal);
+        Assert.Contains("Unknown scene \"nowhere\". Registered scenes: color, demo, pattern-view.", error, StringComparison.Ordinal);
     }
 
     [Fact]
