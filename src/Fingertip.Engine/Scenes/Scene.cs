@@ -7,7 +7,7 @@ namespace Fingertip.Engine;
 /// documented order. Lists never change under a loop: new components join at fixed commit
 /// points and destroys take effect at the end of the frame.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> roots = new(256);
     private readonly List<Component> updaters = new(256);
@@ -104,57 +104,6 @@ public sealed class Scene
         }
 
         Adopt(obj);
-    }
-
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var found = FindWithTag(roots[i], tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    public void FindAllWithTag(string tag, List<SceneObject> results)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            CollectTag(roots[i], tag, results);
-        }
-    }
-
-    /// <summary>The first active object of that name, searched depth first from the roots.</summary>
-    public SceneObject? Find(string name)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var found = Find(roots[i], name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    public T? FindComponent<T>()
-        where T : class
-    {
-        for (var i = 0; i < allComponents.Count; i++)
-        {
-            if (allComponents[i] is T found && !allComponents[i].IsDestroyed)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Runs one frame: the interface's input pass, physics steps, starts, frame steps, routines and tweens, late steps, destroys.</summary>
@@ -449,71 +398,5 @@ public sealed class Scene
         }
 
         return kinds;
-    }
-
-    private static SceneObject? FindWithTag(SceneObject obj, string tag)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (obj.Tag == tag)
-        {
-            return obj;
-        }
-
-        for (var i = 0; i < obj.Transform.ChildCount; i++)
-        {
-            var found = FindWithTag(obj.Transform.GetChild(i).SceneObject, tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void CollectTag(SceneObject obj, string tag, List<SceneObject> results)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (obj.Tag == tag)
-        {
-            results.Add(obj);
-        }
-
-        for (var i = 0; i < obj.Transform.ChildCount; i++)
-        {
-            CollectTag(obj.Transform.GetChild(i).SceneObject, tag, results);
-        }
-    }
-
-    private static SceneObject? Find(SceneObject obj, string name)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (obj.Name == name)
-        {
-            return obj;
-        }
-
-        for (var i = 0; i < obj.Transform.ChildCount; i++)
-        {
-            var found = Find(obj.Transform.GetChild(i).SceneObject, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
