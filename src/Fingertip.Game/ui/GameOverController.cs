@@ -35,7 +35,7 @@ public sealed class GameOverController : LevelExitScreen
     {
         if (score >= bestScore)
         {
-            PlaySound(RunController.audioListInfo.sfxUINewBest);
+            Sfx.Play(App, RunController.audioListInfo.sfxUINewBest);
         }
 
         effectNewBestScore?.Play();
@@ -81,7 +81,7 @@ public sealed class GameOverController : LevelExitScreen
     /// <summary>Retry: the saved total is given up and the scene reloads to play the same level from 0.</summary>
     public void OnClick()
     {
-        PlaySound(RunController.audioListInfo.sfxUIClick);
+        Sfx.Play(App, RunController.audioListInfo.sfxUIClick);
         AdsManager.Instance?.ShowInterstitial();
 
         DataManager.numberOfGamePlayed += 1;

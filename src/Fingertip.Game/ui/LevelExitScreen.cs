@@ -20,14 +20,6 @@ public abstract class LevelExitScreen : Component
     protected static ColorGameManager RunController =>
         ColorGameManager.instance ?? throw new InvalidOperationException($"No {nameof(ColorGameManager)} is running.");
 
-    protected void PlaySound(string clip)
-    {
-        if (clip.Length > 0)
-        {
-            App.Services.Sound.Play(clip);
-        }
-    }
-
     /// <summary>Shows the black cover and returns its colour as it stands.</summary>
     protected static Color ShowBlackMask()
     {

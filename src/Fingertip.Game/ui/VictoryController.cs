@@ -46,7 +46,7 @@ public sealed class VictoryController : LevelExitScreen
         }
 
         isLoadingNewScene = true;
-        PlaySound(RunController.audioListInfo.sfxUIClick);
+        Sfx.Play(App, RunController.audioListInfo.sfxUIClick);
         var maskColor = ShowBlackMask();
         AdsManager.Instance?.ShowInterstitial();
         FadeToBlackAndReload(maskColor);

@@ -43,14 +43,14 @@ internal sealed class ColorRun
     public List<ObjectColor> Queue => [.. Player.Colors];
 
     /// <summary>Loads the scene (nothing has run yet); <paramref name="store"/> prepares the stored values first.</summary>
-    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null)
+    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop)
     {
         WaveManager.currentWaveIndex = 1;
         WaveManager.instance = null;
         AdsManager.onVideoEnded = null;
         var settings = SettingsStore.InMemory();
         store?.Invoke(settings);
-        var app = new App(settings, seed);
+        var app = new App(settings, seed, platform);
         var run = new ColorRun(new HeadlessHost(app));
         app.Services.Sound = run.Sounds;
         app.Log.AddSink(run.Log);

@@ -42,18 +42,13 @@ public class GameOverControllerTests
     [InlineData(false, false, false)]
     public void The_revive_is_offered_only_on_the_first_showing_and_only_with_a_video_ready(bool readyAtFirst, bool offeredFirst, bool offeredSecond)
     {
-        using var rig = ScreensRig.Start();
-        if (readyAtFirst)
-        {
-            rig.WithAdsLoaded();
-        }
-
+        using var rig = ScreensRig.Start(noFill: !readyAtFirst);
         rig.ShowGameOver(5, 10);
         Assert.Equal(offeredFirst, rig.GameOver.buttonVideo.SceneObject.ActiveSelf);
 
         // A second game over in the same scene, now with a video surely ready.
         rig.GameOver.SceneObject.SetActive(false);
-        rig.WithAdsLoaded();
+        rig.LoadAds();
         Assert.True(AdsManager.Instance!.IsRewardedVideoReady());
         rig.ShowGameOver(6, 10);
         Assert.Equal(offeredSecond, rig.GameOver.buttonVideo.SceneObject.ActiveSelf);
@@ -62,7 +57,7 @@ public class GameOverControllerTests
     [Fact]
     public void The_countdown_drains_the_fill_over_ten_seconds_then_fades_the_button_out_but_leaves_it_shown()
     {
-        using var rig = ScreensRig.Start().WithAdsLoaded();
+        using var rig = ScreensRig.Start();
         rig.ShowGameOver(5, 10);
         var button = rig.GameOver.buttonVideo;
 
@@ -81,8 +76,8 @@ public class GameOverControllerTests
     [Fact]
     public void A_watched_video_hides_the_screen_and_revives_and_the_hidden_screen_stops_listening()
     {
-        using var rig = ScreensRig.Start().WithAdsLoaded();
-        rig.ShowGameOver(5, 10);
+        using var rig = ScreensRig.Start();
+        rig.Manager.GameOver();
         rig.Host.RunSeconds(0.5f);
         rig.Tap(rig.GameOver.buttonVideo);
         Assert.Equal(SimulatedAdNetwork.RewardedVideoKind, rig.Ads.ShowingKind);
@@ -97,7 +92,7 @@ public class GameOverControllerTests
     [Fact]
     public void A_video_closed_early_fades_the_revive_out_and_keeps_the_screen_with_its_retry()
     {
-        using var rig = ScreensRig.Start().WithAdsLoaded();
+        using var rig = ScreensRig.Start();
         rig.ShowGameOver(5, 10);
         rig.Host.RunSeconds(0.5f);
         rig.GameOver.OnVideoClick();
@@ -115,7 +110,7 @@ public class GameOverControllerTests
     public void In_the_scene_editor_the_revive_needs_no_ad_and_happens_at_the_click()
     {
         using var rig = ScreensRig.Start(RuntimePlatform.WindowsEditor);
-        rig.ShowGameOver(5, 10);
+        rig.Manager.GameOver();
         Assert.True(rig.GameOver.buttonVideo.SceneObject.ActiveSelf);
 
         rig.GameOver.OnVideoClick();
@@ -126,7 +121,7 @@ public class GameOverControllerTests
     [Fact]
     public void The_retry_gives_up_the_saved_total_counts_a_game_shows_an_interstitial_fades_to_black_and_reloads()
     {
-        using var rig = ScreensRig.Start().WithAdsLoaded();
+        using var rig = ScreensRig.Start();
         DataManager.savedScore = 120;
         DataManager.savedMultiplier = 4;
         DataManager.numberOfGamePlayed = 3;
@@ -146,7 +141,7 @@ public class GameOverControllerTests
         Assert.InRange(mask.Color.A, 0.4f, 0.7f);
         rig.Host.RunUntil(() => rig.Host.Scene != firstScene, 30);
         Assert.Equal(1f, mask.Color.A);
-        Assert.Equal(ScreensRig.SceneName, rig.Host.Scene.Name);
+        Assert.Equal(ColorScene.Name, rig.Host.Scene.Name);
     }
 
     [Fact]

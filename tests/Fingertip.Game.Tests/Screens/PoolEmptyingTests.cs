@@ -19,7 +19,7 @@ public class PoolEmptyingTests
         strayIdle.Transform.Position = new Vector3(3, 4, 5);
         order.Clear();
 
-        rig.Screens.Victory.DespawnAllInPool("Prefabs");
+        rig.Victory.DespawnAllInPool("Prefabs");
 
         var parent = pools.ParentOf("Prefabs").Transform;
         Assert.Equal(["d", "c", "a"], order);

@@ -6,7 +6,7 @@ public class SliderProgressControllerTests
     public void InitLevel_labels_the_current_and_the_next_level()
     {
         using var rig = ScreensRig.Start();
-        var bar = rig.Screens.Progress;
+        var bar = rig.Progress;
         bar.InitLevel(1);
         Assert.Equal(("1", "2"), (bar.txtLevel.Value, bar.txtNextLevel.Value));
     }
@@ -19,7 +19,7 @@ public class SliderProgressControllerTests
     public void SetProgress_moves_the_bar_in_a_tenth_of_a_second_and_recolours_it_only_when_full(float progress, bool shown, bool recoloured)
     {
         using var rig = ScreensRig.Start();
-        var bar = rig.Screens.Progress;
+        var bar = rig.Progress;
         bar.SceneObject.SetActive(shown);
         var authored = bar.newLevelBG.Color;
 
@@ -37,7 +37,7 @@ public class SliderProgressControllerTests
     public void An_earlier_move_still_runs_to_its_end()
     {
         using var rig = ScreensRig.Start();
-        var bar = rig.Screens.Progress;
+        var bar = rig.Progress;
         bar.SetProgress(1.0f);
         rig.Host.Run(3);
         bar.SetProgress(0.2f);
@@ -53,7 +53,7 @@ public class SliderProgressControllerTests
     public void FadeIn_shows_a_hidden_bar_again_from_transparent()
     {
         using var rig = ScreensRig.Start();
-        var bar = rig.Screens.Progress;
+        var bar = rig.Progress;
         bar.FadeIn();
         rig.Host.RunSeconds(0.5f);
         bar.SceneObject.SetActive(false);

@@ -8,7 +8,7 @@ public class VictoryControllerTests
     public void Show_announces_the_level_fades_the_background_in_and_slides_the_text_down_to_its_place()
     {
         using var rig = ScreensRig.Start();
-        var screen = rig.Screens.Victory;
+        var screen = rig.Victory;
         var text = screen.txtLevelCompleted.GetComponent<LayoutRect>()!;
         var restY = text.AnchoredPosition.Y;
         var authoredAlpha = screen.imgBackground.Color.A;
@@ -29,9 +29,9 @@ public class VictoryControllerTests
     [Fact]
     public void Two_seconds_after_show_it_shows_an_interstitial_fades_to_black_and_reloads_the_scene()
     {
-        using var rig = ScreensRig.Start().WithAdsLoaded();
+        using var rig = ScreensRig.Start();
         var firstScene = rig.Host.Scene;
-        rig.Screens.Victory.Show(3);
+        rig.Victory.Show(3);
 
         rig.Host.RunSeconds(1.95f);
         Assert.False(rig.BlackMask.SceneObject.ActiveSelf);
@@ -47,9 +47,9 @@ public class VictoryControllerTests
     [Fact]
     public void A_tap_leaves_at_once_and_the_scheduled_exit_then_does_nothing()
     {
-        using var rig = ScreensRig.Start().WithAdsLoaded();
+        using var rig = ScreensRig.Start();
         var loadsBefore = rig.App.SceneLoads;
-        var victory = rig.Screens.Victory;
+        var victory = rig.Victory;
         victory.Show(3);
         rig.Host.RunSeconds(0.5f);
 
@@ -66,9 +66,9 @@ public class VictoryControllerTests
     [Fact]
     public void Without_a_loaded_interstitial_the_fade_and_reload_go_ahead()
     {
-        using var rig = ScreensRig.Start();
+        using var rig = ScreensRig.Start(noFill: true);
         var firstScene = rig.Host.Scene;
-        rig.Screens.Victory.Show(1);
+        rig.Victory.Show(1);
         rig.Host.RunUntil(() => rig.Host.Scene != firstScene, 2 * 60 + 30);
         Assert.False(rig.Ads.IsShowing);
     }
