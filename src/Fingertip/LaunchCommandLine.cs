@@ -18,7 +18,7 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<string?> mode = new("--mode")
     {
-        Description = "The scene to start (default: the menu, or the demo scene while there is no menu).",
+        Description = "The scene to start (default: the mode menu).",
         HelpName = "NAME",
     };
 

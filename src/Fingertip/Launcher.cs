@@ -12,16 +12,10 @@ internal static class Launcher
 {
     public const int RunFailed = 1;
 
-    /// <summary>The scene started without --mode, once the game has it.</summary>
-    public const string MenuScene = "menu";
-
-    /// <summary>The scene started without --mode while there is no menu.</summary>
-    public const string DemoScene = "demo";
-
     public static int Run(LaunchOptions options, TextWriter error)
     {
         var app = CreateApp(options);
-        var scene = options.Mode ?? (app.Scenes.Contains(MenuScene) ? MenuScene : DemoScene);
+        var scene = options.Mode ?? MenuScene.Name;
         try
         {
             app.Scenes.Get(scene);

@@ -11,6 +11,7 @@ public static class GameScenes
     {
         var content = contentDirectory ?? WaveContent.DefaultDirectory;
         var view = new PatternViewState(viewedPattern);
+        app.Scenes.Register(MenuScene.Name, MenuScene.Build);
         app.Scenes.Register(DemoScene.Name, DemoScene.Build);
         app.Scenes.Register(ColorScene.Name, scene => ColorScene.Build(scene, content));
         app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));

@@ -18,7 +18,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.True(code == 0, error);
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
-        Assert.Equal("demo", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("menu", json.RootElement.GetProperty("scene").GetString());
         Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(7ul, json.RootElement.GetProperty("seed").GetUInt64());
     }
@@ -29,7 +29,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, error) = Launch("--headless --frames 1 --mode nowhere");
 
         Assert.Equal(2, code);
-        Assert.Contains("Unknown scene \"nowhere\". Registered scenes: color, demo, pattern-view.", error, StringComparison.Ordinal);
+        Assert.Contains("Unknown scene \"nowhere\". Registered scenes: color, demo, menu, pattern-view.", error, StringComparison.Ordinal);
     }
 
     [Fact]
