@@ -43,9 +43,10 @@ public static class PatternViewScene
         Camera(scene, lower, upper);
         Track(scene, lower, upper);
         Extent(scene, lower, upper);
+        var labels = new Dictionary<Vector2XZ, int>();
         for (var i = 0; i < controller.monsters.Count; i++)
         {
-            PlaceHolder(scene, controller.monsters[i], i);
+            PlaceHolder(scene, controller.monsters[i], i, labels);
         }
 
         var difficulty = controller.difficulty.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
@@ -99,7 +100,7 @@ public static class PatternViewScene
     }
 
     /// <summary>The placeholder's first template at its place, or a ghost at every spot its lanes and steps allow, with its number above.</summary>
-    private static void PlaceHolder(Scene scene, WavePlaceHolder slot, int index)
+    private static void PlaceHolder(Scene scene, WavePlaceHolder slot, int index, Dictionary<Vector2XZ, int> labels)
     {
         var template = slot.drawedPrefab!;
         var spots = Spots(slot);
@@ -135,8 +136,11 @@ public static class PatternViewScene
             text += $"  1 of {slot.prefabs.Count}";
         }
 
-        var labelX = spots.Count == 1 ? spots[0].x : 0f;
-        Label(scene, text, new Vector3(labelX, position.Y + 1.3f, spots.Average(static s => s.z)), 0.32f, LabelColor);
+        // Placeholders on the same spot stack their numbers rather than print over each other.
+        var at = new Vector2XZ(spots.Count == 1 ? spots[0].x : 0f, spots.Average(static s => s.z));
+        var stacked = labels.GetValueOrDefault(at);
+        labels[at] = stacked + 1;
+        Label(scene, text, new Vector3(at.x, position.Y + 1.3f + 0.45f * stacked, at.z), 0.32f, LabelColor);
     }
 
     /// <summary>Every ground spot the placeholder may put its object on: each allowed lane (or its own x) with each allowed step (or none).</summary>
