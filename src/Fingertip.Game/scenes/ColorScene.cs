@@ -143,10 +143,9 @@ public static class ColorScene
     private static void WarmPools(Scene scene, ColorPieces pieces, WaveContent waves)
     {
         var pools = scene.Pools;
-        // A wave goes back 20 units behind the camera; a few of each cover what is in sight.
         foreach (var pattern in waves.Patterns.Values)
         {
-            pools.Warm(WavePatternController.WavesPool, pattern, 3);
+            pools.Warm(WavePatternController.WavesPool, pattern, waves.MostOnTrack(pattern));
         }
 
         foreach (var tail in (Template[])[pieces.redTail, pieces.greenTail, pieces.blueTail])
@@ -155,22 +154,25 @@ public static class ColorScene
         }
 
         pools.Warm(PrefabsPool, pieces.endTail, 2);
+
+        // The most of each piece the shipped waves put on the track at once (a long soak at the
+        // hardest difficulty), with a margin: past them a pool copies its template, which stalls a frame.
         foreach (var enemy in pieces.enemies)
         {
-            pools.Warm(PrefabsPool, enemy, 12);
+            pools.Warm(PrefabsPool, enemy, 18);
         }
 
         foreach (var powerup in pieces.powerups)
         {
-            pools.Warm(PrefabsPool, powerup, 8);
+            pools.Warm(PrefabsPool, powerup, 16);
         }
 
         foreach (var triple in pieces.triples)
         {
-            pools.Warm(PrefabsPool, triple, 2);
+            pools.Warm(PrefabsPool, triple, 4);
         }
 
-        pools.Warm(PrefabsPool, pieces.wall, 12);
+        pools.Warm(PrefabsPool, pieces.wall, 24);
         pools.Warm(PrefabsPool, pieces.finish, 1);
         // Ground segments stay until the scene ends: one per 50 units run.
         pools.Warm(PrefabsPool, pieces.plane, 40);

@@ -48,6 +48,18 @@ public sealed class WaveContent
     public static WaveContent Load(string directory, IReadOnlyDictionary<string, Template> catalogue) =>
         WaveContentLoader.Load(directory, catalogue);
 
+    /// <summary>
+    /// How many copies of a pattern can be on the track at once, at most: waves are placed until
+    /// the track reaches 40 units ahead of the camera and go back 20 units behind it, laid no
+    /// closer than the shortest gap. Warming pool "Waves" with as many means play never copies one.
+    /// </summary>
+    public int MostOnTrack(Template pattern)
+    {
+        var sizeZ = pattern.Root.GetComponent<WavePatternController>()!.sizeZ;
+        var stride = MathF.Max(sizeZ + MathF.Max(RangeOfDistanceBetweenWaves.X, 0f), 1f);
+        return (int)MathF.Ceiling((WaveManager.CameraVisibleRangeZ + WavePatternController.ReturnDistance + sizeZ) / stride) + 1;
+    }
+
     /// <summary>Authors a wave manager with this content; call before the scene wakes it.</summary>
     public void ApplyTo(WaveManager manager)
     {

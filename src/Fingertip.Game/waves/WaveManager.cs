@@ -14,7 +14,7 @@ namespace Fingertip.Game;
 public sealed class WaveManager : Component
 {
     /// <summary>How far ahead of the camera the placed track must reach.</summary>
-    private const float CameraVisibleRangeZ = 40f;
+    internal const float CameraVisibleRangeZ = 40f;
 
     /// <summary>World z at which the first wave's content starts.</summary>
     private const float FirstPatternPosition = 20f;

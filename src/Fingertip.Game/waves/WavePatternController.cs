@@ -14,7 +14,7 @@ public sealed class WavePatternController : Component
     public const string WavesPool = "Waves";
 
     /// <summary>How far behind the camera the pattern's origin may lie before it goes back.</summary>
-    private const float ReturnDistance = 20f;
+    internal const float ReturnDistance = 20f;
 
     private const int ColorCount = 3;
 
