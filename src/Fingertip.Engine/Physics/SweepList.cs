@@ -20,6 +20,7 @@ internal sealed class SweepList(int capacity)
     private float[] minZ = new float[capacity];
     private float[] maxZ = new float[capacity];
     private int gaps;
+    private bool unsorted;
 
     public int Count { get; private set; }
 
@@ -69,7 +70,7 @@ internal sealed class SweepList(int capacity)
         }
     }
 
-    /// <summary>Refreshes changed colliders, restores the order and closes gaps when they pile up.</summary>
+    /// <summary>Refreshes changed colliders, restores the order if any moved and closes gaps when they pile up.</summary>
     public void Sync(PhysicsWorld owner)
     {
         for (var i = 0; i < changed.Count; i++)
@@ -88,7 +89,11 @@ internal sealed class SweepList(int capacity)
             Compact();
         }
 
-        Sort();
+        if (unsorted)
+        {
+            Sort();
+            unsorted = false;
+        }
     }
 
     /// <summary>Starts a step's body stamps; entry indices must not change until its pairs are found.</summary>
@@ -202,6 +207,8 @@ internal sealed class SweepList(int capacity)
         {
             entry.Sphere = ((SphereCollider)collider).Shape;
         }
+
+        unsorted = true;
 
         // A shape at a non-number position sorts last and meets nothing.
         var low = bounds.Min.Z;
