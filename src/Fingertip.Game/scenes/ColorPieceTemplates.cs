@@ -124,7 +124,9 @@ internal static class ColorPieceTemplates
     private static Template Finish()
     {
         var root = new SceneObject("Finish") { Tag = "Finish" };
-        root.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(7f, 3f, 0.5f) });
+        // Deep beyond the line: at double speed the player moves up to two physics steps' worth
+        // between steps, and a thin trigger would let it pass without finishing the level.
+        root.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, 1.75f), Size = new Vector3(7f, 3f, 4f) });
         var line = new SceneObject("Line");
         line.Transform.SetParent(root.Transform, false);
         line.Transform.LocalPosition = new Vector3(0f, -0.27f, 0f);
