@@ -31,16 +31,17 @@ internal static class ColorPieceTemplates
         pieces.greenTail = Tail("GreenTail", Paint(ObjectColor.Green));
         pieces.blueTail = Tail("BlueTail", Paint(ObjectColor.Blue));
         pieces.endTail = Tail("EndTail", EndColor);
-        pieces.enemies = [Enemy(ObjectColor.Red), Enemy(ObjectColor.Green), Enemy(ObjectColor.Blue)];
+        pieces.explosions = [Explosion(ObjectColor.Red), Explosion(ObjectColor.Green), Explosion(ObjectColor.Blue)];
+        pieces.enemies = [Enemy(ObjectColor.Red, pieces), Enemy(ObjectColor.Green, pieces), Enemy(ObjectColor.Blue, pieces)];
         pieces.powerups = [Powerup(ObjectColor.Red), Powerup(ObjectColor.Green), Powerup(ObjectColor.Blue)];
         pieces.triples =
         [
-            Triple(ObjectColor.Red, ObjectColor.Green, ObjectColor.Blue),
-            Triple(ObjectColor.Red, ObjectColor.Blue, ObjectColor.Green),
-            Triple(ObjectColor.Green, ObjectColor.Red, ObjectColor.Blue),
-            Triple(ObjectColor.Green, ObjectColor.Blue, ObjectColor.Red),
-            Triple(ObjectColor.Blue, ObjectColor.Red, ObjectColor.Green),
-            Triple(ObjectColor.Blue, ObjectColor.Green, ObjectColor.Red),
+            Triple(ObjectColor.Red, ObjectColor.Green, ObjectColor.Blue, pieces),
+            Triple(ObjectColor.Red, ObjectColor.Blue, ObjectColor.Green, pieces),
+            Triple(ObjectColor.Green, ObjectColor.Red, ObjectColor.Blue, pieces),
+            Triple(ObjectColor.Green, ObjectColor.Blue, ObjectColor.Red, pieces),
+            Triple(ObjectColor.Blue, ObjectColor.Red, ObjectColor.Green, pieces),
+            Triple(ObjectColor.Blue, ObjectColor.Green, ObjectColor.Red, pieces),
         ];
         pieces.wall = Wall();
         pieces.finish = Finish();
@@ -56,13 +57,13 @@ internal static class ColorPieceTemplates
         return new Template(root);
     }
 
-    private static Template Enemy(ObjectColor color)
+    private static Template Enemy(ObjectColor color, ColorPieces pieces)
     {
         var root = new SceneObject("Enemy" + color) { Tag = "Enemy", Layer = ColorPieces.BlockLayer };
         root.Transform.LocalScale = new Vector3(BlockWidth, 1f, 1f);
         root.AddComponent<BoxCollider>();
         Mesh(root, PrimitiveMesh.Cube, Paint(color));
-        root.AddComponent(new ColorEnemyController { color = color });
+        root.AddComponent(new ColorEnemyController { color = color, prefabEffectExplosion = pieces.Explosion(color) });
         root.AddComponent<AutoDestroyObjectFarFromTarget>();
         return new Template(root);
     }
@@ -80,7 +81,7 @@ internal static class ColorPieceTemplates
     }
 
     /// <summary>Three parts one behind the other; the collider's front steps back 0.33 per broken part.</summary>
-    private static Template Triple(ObjectColor first, ObjectColor second, ObjectColor third)
+    private static Template Triple(ObjectColor first, ObjectColor second, ObjectColor third, ColorPieces pieces)
     {
         var root = new SceneObject($"Triple{first}{second}{third}") { Tag = "TripleColorsBlock", Layer = ColorPieces.BlockLayer };
         root.Transform.LocalScale = new Vector3(BlockWidth, 1f, 1f);
@@ -94,8 +95,21 @@ internal static class ColorPieceTemplates
             secondBlock = Part(root, "Second", second, 0f),
             thirdBlock = Part(root, "Third", third, 1f / 3f),
             boxCollider = collider,
+            prefabExplosionFirstBlock = pieces.Explosion(first),
+            prefabExplosionSecondBlock = pieces.Explosion(second),
+            prefabExplosionThirdBlock = pieces.Explosion(third),
         });
         root.AddComponent<AutoDestroyObjectFarFromTarget>();
+        return new Template(root);
+    }
+
+    /// <summary>A burst of the block's colour where it breaks; it goes back to pool "Effects" once its last particle is gone.</summary>
+    private static Template Explosion(ObjectColor color)
+    {
+        var root = new SceneObject("Explosion" + color);
+        var burst = new ParticleEffect { Count = 14, Lifetime = 0.45f, Speed = 4.5f, Size = 0.2f, Color = Paint(color), Gravity = new Vector3(0f, -9f, 0f) };
+        root.AddComponent(burst);
+        root.AddComponent(new AutoDestroyParticle { particleSystem = burst });
         return new Template(root);
     }
 

@@ -31,6 +31,9 @@ public sealed class ColorPieces : Component
     /// <summary>Three-colour blocks, one for every order of the three colours.</summary>
     public Template[] triples = [];
 
+    /// <summary>Break effects, by <see cref="ObjectColor"/>; taken from pool "Effects".</summary>
+    public Template[] explosions = [];
+
     public Template wall = null!;
     public Template finish = null!;
     public Template plane = null!;
@@ -40,6 +43,8 @@ public sealed class ColorPieces : Component
     public Template Enemy(ObjectColor color) => enemies[(int)color];
 
     public Template Powerup(ObjectColor color) => powerups[(int)color];
+
+    public Template Explosion(ObjectColor color) => explosions[(int)color];
 
     /// <summary>The pieces a level is laid from, by template name: wave content refers to them so.</summary>
     public Dictionary<string, Template> Catalogue()

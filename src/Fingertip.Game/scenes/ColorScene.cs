@@ -174,6 +174,12 @@ public static class ColorScene
 
         pools.Warm(PrefabsPool, pieces.wall, 24);
         pools.Warm(PrefabsPool, pieces.finish, 1);
+        foreach (var explosion in pieces.explosions)
+        {
+            // A break effect lives under half a second; super mode breaks a few blocks a second.
+            pools.Warm(ColoredObject.EffectsPool, explosion, 6);
+        }
+
         // Ground segments stay until the scene ends: one per 50 units run.
         pools.Warm(PrefabsPool, pieces.plane, 40);
     }
