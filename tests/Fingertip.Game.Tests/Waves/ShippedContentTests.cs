@@ -26,17 +26,9 @@ public sealed class ShippedContentTests
     [Fact]
     public void A_broken_copy_of_the_shipped_content_fails_validation_with_its_faults_named()
     {
-        var copy = Directory.CreateTempSubdirectory("fingertip-content-").FullName;
+        var copy = BrokenCopy();
         try
         {
-            Directory.CreateDirectory(Path.Combine(copy, "patterns"));
-            foreach (var file in Directory.GetFiles(WaveContent.DefaultDirectory, "*.json", SearchOption.AllDirectories))
-            {
-                File.Copy(file, Path.Combine(copy, Path.GetRelativePath(WaveContent.DefaultDirectory, file)));
-            }
-
-            var rows = Path.Combine(copy, "patterns", "crossed-row.json");
-            File.WriteAllText(rows, File.ReadAllText(rows).Replace("EnemyRed", "EnemyPink", StringComparison.Ordinal));
             var error = new StringWriter();
 
             Assert.Equal(1, ContentValidation.Run(copy, TextWriter.Null, error));
@@ -47,5 +39,38 @@ public sealed class ShippedContentTests
         {
             Directory.Delete(copy, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_colour_mode_loads_its_waves_from_the_content_folder_given_and_a_broken_one_stops_the_run()
+    {
+        var copy = BrokenCopy();
+        try
+        {
+            var error = new StringWriter();
+            var options = new LaunchOptions { Mode = ColorScene.Name, Headless = true, Frames = 5, ContentDirectory = copy, DataDirectory = copy };
+
+            Assert.Equal(Launcher.RunFailed, Launcher.Run(options, error));
+            Assert.Contains("patterns/crossed-row.json: placeholder", error.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    /// <summary>A copy of the shipped content in which one pattern names a template that does not exist.</summary>
+    private static string BrokenCopy()
+    {
+        var copy = Directory.CreateTempSubdirectory("fingertip-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(copy, "patterns"));
+        foreach (var file in Directory.GetFiles(WaveContent.DefaultDirectory, "*.json", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetRelativePath(WaveContent.DefaultDirectory, file)));
+        }
+
+        var rows = Path.Combine(copy, "patterns", "crossed-row.json");
+        File.WriteAllText(rows, File.ReadAllText(rows).Replace("EnemyRed", "EnemyPink", StringComparison.Ordinal));
+        return copy;
     }
 }
