@@ -51,7 +51,9 @@ public abstract class Component
             }
 
             enabled = value;
-            if (Awoken && SceneObject.ActiveInHierarchy && SceneObject.Scene is not null)
+
+            // A component switched off before its enable call (in its own Awake, say) hears nothing.
+            if (Awoken && value != EnableCalled && SceneObject.ActiveInHierarchy && SceneObject.Scene is not null)
             {
                 SetEnabledState(value);
             }
@@ -146,6 +148,12 @@ public abstract class Component
 
         if (active)
         {
+            // An earlier Awake on this object may have hidden it again.
+            if (!SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
             if (!Awoken)
             {
                 Awoken = true;
@@ -153,7 +161,7 @@ public abstract class Component
                 Awake();
             }
 
-            if (enabled && !EnableCalled && !IsDestroyed)
+            if (enabled && !EnableCalled && !IsDestroyed && SceneObject.ActiveInHierarchy)
             {
                 SetEnabledState(true);
             }

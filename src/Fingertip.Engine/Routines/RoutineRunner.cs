@@ -49,24 +49,24 @@ public sealed class RoutineRunner
         }
     }
 
-    /// <summary>Hands the routines of a component that survives a scene load to the next scene's runner.</summary>
-    internal void TransferTo(RoutineRunner other, Component owner)
+    /// <summary>Hands every routine whose owner is not destroyed to the next scene's runner.</summary>
+    internal void MoveLiveTo(RoutineRunner other)
     {
-        Move(running, other, owner);
-        Move(started, other, owner);
+        MoveLive(running, other);
+        MoveLive(started, other);
     }
 
-    private static void Move(List<Routine> list, RoutineRunner other, Component owner)
+    private static void MoveLive(List<Routine> list, RoutineRunner other)
     {
-        for (var i = 0; i < list.Count; i++)
+        foreach (var routine in list)
         {
-            if (list[i].Owner == owner)
+            if (routine.IsRunning && !routine.Owner.IsDestroyed)
             {
-                other.started.Add(list[i]);
+                other.started.Add(routine);
             }
         }
 
-        list.RemoveAll(r => r.Owner == owner);
+        list.Clear();
     }
 
     /// <summary>Resumes every routine whose wait is over.</summary>

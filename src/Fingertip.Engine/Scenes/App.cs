@@ -108,9 +108,9 @@ public sealed class App
         var scene = new Scene(this, name);
         ActiveScene = scene;
         SceneLoads++;
-        foreach (var survivor in survivors)
+        if (previous is not null)
         {
-            scene.TakeSurvivor(survivor, previous!);
+            scene.TakeSurvivors(previous, survivors);
         }
 
         scene.BeginLoad();

@@ -90,12 +90,20 @@ public sealed partial class Scene
         return obj;
     }
 
-    /// <summary>Puts a detached object tree into this scene; its components wake at once (or at the end of loading).</summary>
+    /// <summary>
+    /// Puts a detached object tree into this scene, at the root or under <paramref name="parent"/>
+    /// (an object of this scene); its components wake at once (or at the end of loading).
+    /// </summary>
     public void Add(SceneObject obj, Transform? parent = null)
     {
         if (obj.Scene is not null)
         {
             throw new InvalidOperationException($"{obj.Name} is already in scene {obj.Scene.Name}.");
+        }
+
+        if (parent is not null && parent.SceneObject.Scene != this)
+        {
+            throw new ArgumentException($"Parent {parent.SceneObject.Name} is not in scene {Name}.", nameof(parent));
         }
 
         if (parent is not null)
@@ -167,20 +175,39 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Destroys every object that does not survive scene loads and hands back the survivors.</summary>
+    /// <summary>
+    /// Destroys every object that does not survive scene loads and hands back the survivors. An
+    /// object marked to survive below one that does not becomes a root of its own first.
+    /// </summary>
     internal List<SceneObject> Unload()
     {
-        var survivors = new List<SceneObject>();
-        for (var i = roots.Count - 1; i >= 0; i--)
+        // Destroys asked for before the load take effect first, on survivors too.
+        ApplyDestroys();
+        for (int i = 0, count = roots.Count; i < count; i++)
         {
-            var root = roots[i];
-            if (root.SurvivesSceneLoad)
+            if (!roots[i].SurvivesSceneLoad)
             {
-                survivors.Insert(0, root);
+                LiftSurvivors(roots[i].Transform);
             }
-            else
+        }
+
+        // Destroy handlers run as each root goes; the index follows the list.
+        for (var i = roots.Count - 1; i >= 0; i = Math.Min(i, roots.Count) - 1)
+        {
+            if (!roots[i].SurvivesSceneLoad)
             {
-                root.DestroyNow();
+                roots[i].DestroyNow();
+            }
+        }
+
+        // Those handlers may have asked for more destroys, of survivors too.
+        ApplyDestroys();
+        var survivors = new List<SceneObject>();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].SurvivesSceneLoad)
+            {
+                survivors.Add(roots[i]);
             }
         }
 
@@ -192,28 +219,38 @@ public sealed partial class Scene
         return survivors;
     }
 
-    /// <summary>Takes over an object tree that survived the previous scene, keeping its awake state.</summary>
-    internal void TakeSurvivor(SceneObject root, Scene from)
+    /// <summary>
+    /// Takes over the object trees that survived <paramref name="from"/>, keeping their awake
+    /// state, with the routines and tweens they are running.
+    /// </summary>
+    internal void TakeSurvivors(Scene from, List<SceneObject> survivors)
     {
-        SetScene(root, this);
-        roots.Add(root);
         var list = new List<Component>();
-        root.GetComponentsInChildren(list, true);
-        foreach (var c in list)
+        foreach (var root in survivors)
         {
-            if (!c.Awoken)
+            SetScene(root, this);
+            roots.Add(root);
+            list.Clear();
+            root.GetComponentsInChildren(list, true);
+            foreach (var c in list)
             {
-                continue;
-            }
+                if (!c.Awoken)
+                {
+                    continue;
+                }
 
-            c.Registered = false;
-            Register(c);
-            from.Routines.TransferTo(Routines, c);
-            if (c.EnableCalled)
-            {
-                c.MoveScene(from, this);
+                c.Registered = false;
+                Register(c);
+                if (c.EnableCalled)
+                {
+                    c.MoveScene(from, this);
+                }
             }
         }
+
+        // Everything else of the old scene is destroyed by now, so what still has an owner belongs to a survivor.
+        from.Routines.MoveLiveTo(Routines);
+        from.Tweens.MoveLiveTo(Tweens);
     }
 
     /// <summary>Some object waits for the end of the frame to be destroyed.</summary>
@@ -280,6 +317,22 @@ public sealed partial class Scene
     {
         roots.Remove(obj);
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    private static void LiftSurvivors(Transform parent)
+    {
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.SurvivesSceneLoad)
+            {
+                child.SetParent(null, worldPositionStays: true);
+            }
+            else
+            {
+                LiftSurvivors(child);
+            }
+        }
     }
 
     private void Detach(SceneObject root)

@@ -39,7 +39,10 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>Kept when the active scene is reloaded or replaced.</summary>
+    /// <summary>
+    /// Kept, with everything below it, when the active scene is reloaded or replaced; below an
+    /// object that is not kept, it becomes a root of the next scene where it stands.
+    /// </summary>
     public bool SurvivesSceneLoad { get; set; }
 
     public bool IsDestroyed { get; internal set; }

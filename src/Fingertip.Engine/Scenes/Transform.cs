@@ -155,6 +155,13 @@ public sealed class Transform
             }
         }
 
+        // A detached tree may join a scene this way, but an object never leaves its scene under another parent.
+        var scene = SceneObject.Scene;
+        if (scene is not null && parent is not null && parent.SceneObject.Scene != scene)
+        {
+            throw new InvalidOperationException($"{SceneObject.Name} is in scene {scene.Name}; {parent.SceneObject.Name} is not, so it cannot be its parent.");
+        }
+
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;

@@ -13,11 +13,6 @@ public static class TemplateSceneExtensions
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(template);
-        if (parent is not null && parent.SceneObject.Scene != scene)
-        {
-            throw new ArgumentException($"Parent {parent.SceneObject.Name} is not in scene {scene.Name}.", nameof(parent));
-        }
-
         var copy = template.Copy();
         template.Place(copy, position, rotation, parent);
         scene.Add(copy, parent);

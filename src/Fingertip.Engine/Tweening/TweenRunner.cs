@@ -65,6 +65,13 @@ public sealed class TweenRunner
         CancelAll(added, owner);
     }
 
+    /// <summary>Hands every tween whose owner is not destroyed to the next scene's runner.</summary>
+    internal void MoveLiveTo(TweenRunner other)
+    {
+        MoveLive(running, other);
+        MoveLive(added, other);
+    }
+
     internal void Advance()
     {
         running.AddRange(added);
@@ -147,6 +154,21 @@ public sealed class TweenRunner
                 Finish(list[i]);
             }
         }
+    }
+
+    private void MoveLive(List<TweenState> list, TweenRunner other)
+    {
+        foreach (var state in list)
+        {
+            if (state.Live && !state.Owner.IsDestroyed)
+            {
+                other.added.Add(state);
+                other.ActiveCount++;
+                ActiveCount--;
+            }
+        }
+
+        list.Clear();
     }
 
     /// <summary>Drops finished tweens from the running list (keeping order) and returns them to the pool.</summary>

@@ -56,6 +56,36 @@ public class LifecycleTests
         Assert.Equal(["r.OnDisable", "r.OnEnable", "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy"], journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_switched_off_in_its_own_awake_hears_no_enable_or_disable_until_switched_back_on(bool hideObject)
+    {
+        var journal = new List<string>();
+        SelfHiding first = null!;
+        var host = TestApp.Start(scene =>
+        {
+            var obj = scene.Create("a");
+            first = (SelfHiding)obj.AddComponent(new SelfHiding { Journal = journal, HideObject = hideObject });
+            obj.AddComponent(new Recorder { Journal = journal, Label = "second" });
+        });
+        host.Step();
+
+        // Hiding the object also keeps the next component asleep: it is no longer active.
+        Assert.Equal(hideObject ? ["self.Awake"] : ["self.Awake", "second.Awake", "second.OnEnable", "second.Start", "second.Update", "second.LateUpdate"], journal);
+        journal.Clear();
+        if (hideObject)
+        {
+            first.SceneObject.SetActive(true);
+            Assert.Equal(["self.OnEnable", "second.Awake", "second.OnEnable"], journal);
+        }
+        else
+        {
+            first.Enabled = true;
+            Assert.Equal(["self.OnEnable"], journal);
+        }
+    }
+
     [Fact]
     public void Routines_resume_after_frame_and_second_waits_and_stop_with_their_owner()
     {
@@ -124,6 +154,38 @@ public class LifecycleTests
         journal.Add("third");
         yield return Wait.ForSeconds(1f);
         journal.Add("never " + owner.SceneObject.Name);
+    }
+
+    private sealed class SelfHiding : Component
+    {
+        private bool woken;
+
+        public List<string> Journal { get; set; } = [];
+
+        public bool HideObject { get; set; }
+
+        protected internal override void Awake()
+        {
+            Journal.Add("self.Awake");
+            if (woken)
+            {
+                return;
+            }
+
+            woken = true;
+            if (HideObject)
+            {
+                SceneObject.SetActive(false);
+            }
+            else
+            {
+                Enabled = false;
+            }
+        }
+
+        protected internal override void OnEnable() => Journal.Add("self.OnEnable");
+
+        protected internal override void OnDisable() => Journal.Add("self.OnDisable");
     }
 
     private sealed class Spawner(List<string> journal) : Component

@@ -75,6 +75,52 @@ public class TransformTests
         Assert.Equal("root2", host.Scene.Roots[0].Name);
     }
 
+    [Fact]
+    public void Moving_between_hidden_and_shown_parents_runs_the_enable_calls_at_once()
+    {
+        var journal = new List<string>();
+        SceneObject hidden = null!, shown = null!, child = null!;
+        var host = TestApp.Start(scene =>
+        {
+            hidden = scene.Create("hidden");
+            hidden.SetActive(false);
+            shown = scene.Create("shown");
+            child = scene.Create("child", hidden.Transform);
+            child.AddComponent(new Recorder { Journal = journal });
+        });
+        host.Step();
+        Assert.Empty(journal);
+
+        child.Transform.SetParent(shown.Transform);
+        Assert.Equal(["r.Awake", "r.OnEnable"], journal);
+        child.Transform.SetParent(hidden.Transform);
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable"], journal);
+        child.Transform.SetParent(null);
+        host.Step();
+
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], journal);
+        Assert.Equal(2, child.Transform.SiblingIndex);
+    }
+
+    [Fact]
+    public void A_detached_tree_joins_a_scene_through_its_parent_but_a_scene_object_never_leaves_through_one()
+    {
+        var journal = new List<string>();
+        SceneObject inScene = null!;
+        var host = TestApp.Start(scene => inScene = scene.Create("in scene"));
+        var loose = new SceneObject("loose");
+        loose.AddComponent(new Recorder { Journal = journal });
+
+        Assert.Throws<ArgumentException>(() => host.Scene.Create("child", loose.Transform));
+        Assert.Throws<InvalidOperationException>(() => inScene.Transform.SetParent(loose.Transform));
+        Assert.Same(host.Scene, inScene.Scene);
+        Assert.Same(host.Scene.Roots[0], inScene);
+
+        loose.Transform.SetParent(inScene.Transform);
+        Assert.Same(host.Scene, loose.Scene);
+        Assert.Equal(["r.Awake", "r.OnEnable"], journal);
+    }
+
     [Theory]
     [InlineData(0, 90, 0)]
     [InlineData(30, 45, 10)]

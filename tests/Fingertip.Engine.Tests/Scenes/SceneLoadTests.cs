@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Fingertip.Engine.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroy_asked_for_before_or_while_a_scene_unloads_takes_effect_on_a_survivor(bool fromADestroyHandler)
+    {
+        var journal = new List<string>();
+        SceneObject keeper = null!;
+        var host = TestApp.Start(scene =>
+        {
+            if (scene.App.SceneLoads > 1)
+            {
+                return;
+            }
+
+            keeper = scene.Create("keeper");
+            keeper.SurvivesSceneLoad = true;
+            keeper.AddComponent(new Recorder { Journal = journal });
+            if (fromADestroyHandler)
+            {
+                scene.Create("closer").AddComponent(new DestroysOnDestroy { Target = keeper });
+            }
+        });
+        host.Step();
+        if (!fromADestroyHandler)
+        {
+            keeper.Destroy();
+        }
+
+        host.App.ReloadActiveScene();
+
+        Assert.True(keeper.IsDestroyed);
+        Assert.Equal("r.OnDestroy", journal[^1]);
+        Assert.Empty(host.Scene.Roots);
+        Assert.Empty(host.Scene.Components);
+    }
+
+    [Fact]
+    public void A_survivor_keeps_running_its_tweens_and_routines_in_the_next_scene()
+    {
+        SceneObject keeper = null!;
+        var host = TestApp.Start(scene =>
+        {
+            if (scene.App.SceneLoads == 1)
+            {
+                keeper = scene.Create("keeper");
+                keeper.SurvivesSceneLoad = true;
+                keeper.AddComponent<Recorder>();
+            }
+        });
+        var completed = false;
+        var ticks = 0;
+        host.Scene.Tweens.MoveX(keeper, 5f, 0.5f).OnComplete(() => completed = true);
+        keeper.GetComponent<Recorder>()!.StartRoutine(Ticks(() => ticks++));
+        host.Run(10);
+
+        host.App.ReloadActiveScene();
+        Assert.Equal(1, host.Scene.Tweens.ActiveCount);
+        host.Run(25);
+
+        Assert.True(completed);
+        Assert.Equal(5f, keeper.Transform.Position.X);
+        Assert.Equal(36, ticks);
+    }
+
+    [Fact]
+    public void An_object_marked_to_survive_below_one_that_does_not_survives_as_a_root_where_it_stood()
+    {
+        SceneObject keeper = null!;
+        var host = TestApp.Start(scene =>
+        {
+            if (scene.App.SceneLoads == 1)
+            {
+                var holder = scene.Create("holder");
+                holder.Transform.Position = new Vector3(3, 0, 0);
+                keeper = scene.Create("keeper", holder.Transform);
+                keeper.Transform.LocalPosition = new Vector3(0, 2, 0);
+                scene.Create("kept child", keeper.Transform);
+                keeper.SurvivesSceneLoad = true;
+            }
+        });
+
+        host.App.ReloadActiveScene();
+
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal([keeper], host.Scene.Roots);
+        Assert.Equal(new Vector3(3, 2, 0), keeper.Transform.Position);
+        Assert.Equal("kept child", keeper.Transform.GetChild(0).SceneObject.Name);
+    }
+
+    private static IEnumerator<Wait> Ticks(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private sealed class DestroysOnDestroy : Component
+    {
+        public SceneObject Target { get; set; } = null!;
+
+        protected internal override void OnDestroy() => Target.Destroy();
+    }
+}
