@@ -29,15 +29,18 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     public static bool IsReady => Raylib.IsAudioDeviceReady();
 
-    /// <summary>Registers mono samples in -1..1 under <paramref name="name"/>, replacing an earlier one.</summary>
-    public unsafe void Register(string name, float[] samples, int sampleRate)
+    /// <summary>
+    /// Registers mono samples in -1..1 under <paramref name="name"/>, replacing an earlier one.
+    /// Returns whether the sound is ready to play (false without an audio device).
+    /// </summary>
+    public unsafe bool Register(string name, float[] samples, int sampleRate)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (!IsReady || samples.Length == 0)
         {
-            return;
+            return false;
         }
 
         Unload(name);
@@ -55,15 +58,13 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
             if (Raylib.IsSoundValid(sound))
             {
                 sounds[name] = sound;
+                return true;
             }
-            else
-            {
-                log.Warning($"Sound \"{name}\" could not be loaded.");
-            }
+
+            log.Warning($"Sound \"{name}\" could not be loaded.");
+            return false;
         }
     }
-
-    public bool IsRegistered(string name) => sounds.ContainsKey(name);
 
     public void Play(string name)
     {

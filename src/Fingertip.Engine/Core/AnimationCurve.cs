@@ -34,9 +34,6 @@ public sealed class AnimationCurve
     /// <summary>From (0, 0) to (1, 1) in a straight line.</summary>
     public static AnimationCurve Linear01() => new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));
 
-    /// <summary><paramref name="value"/> everywhere.</summary>
-    public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
-
     public float Evaluate(float time)
     {
         if (time <= keys[0].Time)

@@ -9,16 +9,8 @@ public sealed class SceneRegistry
 
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
 
-    public bool Contains(string name) => builders.ContainsKey(name);
-
     public Action<Scene> Get(string name) =>
         builders.TryGetValue(name, out var builder)
             ? builder
             : throw new UnknownSceneException(name, Names);
-}
-
-public sealed class UnknownSceneException(string name, IEnumerable<string> known)
-    : Exception($"Unknown scene \"{name}\". Registered scenes: {string.Join(", ", known)}.")
-{
-    public string SceneName { get; } = name;
 }

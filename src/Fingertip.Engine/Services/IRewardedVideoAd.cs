@@ -1,8 +1,5 @@
 namespace Fingertip.Engine;
 
-/// <summary>How a rewarded video ended: the reward is earned when the view was successful.</summary>
-public delegate void RewardedVideoEnded(bool isSuccessfulView, bool isCallToActionClicked);
-
 /// <summary>A full-screen video that rewards the player for watching it. Events arrive on the main thread.</summary>
 public interface IRewardedVideoAd
 {

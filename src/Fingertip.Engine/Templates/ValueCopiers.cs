@@ -2,12 +2,6 @@ using System.Collections.Concurrent;
 
 namespace Fingertip.Engine;
 
-/// <summary>Copies one kind of value met in a template's fields: a collection or a plain data object.</summary>
-internal interface IValueCopier
-{
-    object Copy(object original, CopyContext context);
-}
-
 /// <summary>
 /// Which runtime types a template copy duplicates rather than shares: arrays, List, Dictionary,
 /// HashSet, and classes of our own marked [Serializable]. Everything else (scene objects and

@@ -16,7 +16,7 @@ public class AnimationCurveTests
     [InlineData(-5f)]
     [InlineData(0f)]
     [InlineData(42f)]
-    public void A_constant_curve_is_flat(float t) => Assert.Equal(3f, AnimationCurve.Constant(3f).Evaluate(t));
+    public void A_single_key_curve_is_flat(float t) => Assert.Equal(3f, new AnimationCurve(new Keyframe(1f, 3f)).Evaluate(t));
 
     [Fact]
     public void Flat_tangents_ease_in_and_out_between_keys_given_in_any_order()

@@ -226,7 +226,7 @@ public class ContactTests
 
     [Theory]
     [MemberData(nameof(ShapePairs))]
-    public void Scaled_and_turned_shapes_touch_by_their_world_size(string name, ShapeSpec first, ShapeSpec second, bool touches)
+    public void Scaled_and_turned_shapes_touch_by_their_world_size(string name, ShapeCase first, ShapeCase second, bool touches)
     {
         var journal = new List<string>();
         var host = Start(scene =>
@@ -238,30 +238,30 @@ public class ContactTests
         Assert.True(touches == host.StepAndTake(journal).Count > 0, name);
     }
 
-    public static TheoryData<string, ShapeSpec, ShapeSpec, bool> ShapePairs()
+    public static TheoryData<string, ShapeCase, ShapeCase, bool> ShapePairs()
     {
-        var ball = ShapeSpec.Sphere(Vector3.Zero);
-        var data = new TheoryData<string, ShapeSpec, ShapeSpec, bool>
+        var ball = ShapeCase.Sphere(Vector3.Zero);
+        var data = new TheoryData<string, ShapeCase, ShapeCase, bool>
         {
-            { "scale 2 doubles the radius", ShapeSpec.Sphere(Vector3.Zero, scale: new Vector3(2)), ShapeSpec.Sphere(new Vector3(1.4f, 0, 0)), true },
-            { "unscaled spheres 1.4 apart", ball, ShapeSpec.Sphere(new Vector3(1.4f, 0, 0)), false },
-            { "the largest scale axis sets the radius", ShapeSpec.Sphere(Vector3.Zero, scale: new Vector3(1, -3, 1)), ShapeSpec.Sphere(new Vector3(1.9f, 0, 0)), true },
-            { "a sphere's centre offset scales too", ShapeSpec.Sphere(Vector3.Zero, center: new Vector3(0.5f, 0, 0), scale: new Vector3(2)), ShapeSpec.Sphere(new Vector3(2.4f, 0, 0)), true },
-            { "a stretched box reaches along its long axis", ball, ShapeSpec.Box(new Vector3(2.3f, 0, 0), scale: new Vector3(4, 1, 1)), true },
-            { "a stretched box ends where its scale says", ball, ShapeSpec.Box(new Vector3(2.6f, 0, 0), scale: new Vector3(4, 1, 1)), false },
-            { "a box turned 45 degrees reaches with its corner", ball, ShapeSpec.Box(new Vector3(1.1f, 0, 0), yaw: 45), true },
-            { "a box turned 45 degrees is clear beyond its corner", ball, ShapeSpec.Box(new Vector3(1.25f, 0, 0), yaw: 45), false },
-            { "a turned parent turns a stretched child", ball, ShapeSpec.Box(new Vector3(0, 0, 2.3f), scale: new Vector3(4, 1, 1), parentYaw: 90), true },
-            { "box corner into box face", ShapeSpec.Box(Vector3.Zero), ShapeSpec.Box(new Vector3(1.15f, 0, 0), yaw: 45), true },
-            { "box corner short of box face", ShapeSpec.Box(Vector3.Zero), ShapeSpec.Box(new Vector3(1.25f, 0, 0), yaw: 45), false },
+            { "scale 2 doubles the radius", ShapeCase.Sphere(Vector3.Zero, scale: new Vector3(2)), ShapeCase.Sphere(new Vector3(1.4f, 0, 0)), true },
+            { "unscaled spheres 1.4 apart", ball, ShapeCase.Sphere(new Vector3(1.4f, 0, 0)), false },
+            { "the largest scale axis sets the radius", ShapeCase.Sphere(Vector3.Zero, scale: new Vector3(1, -3, 1)), ShapeCase.Sphere(new Vector3(1.9f, 0, 0)), true },
+            { "a sphere's centre offset scales too", ShapeCase.Sphere(Vector3.Zero, center: new Vector3(0.5f, 0, 0), scale: new Vector3(2)), ShapeCase.Sphere(new Vector3(2.4f, 0, 0)), true },
+            { "a stretched box reaches along its long axis", ball, ShapeCase.Box(new Vector3(2.3f, 0, 0), scale: new Vector3(4, 1, 1)), true },
+            { "a stretched box ends where its scale says", ball, ShapeCase.Box(new Vector3(2.6f, 0, 0), scale: new Vector3(4, 1, 1)), false },
+            { "a box turned 45 degrees reaches with its corner", ball, ShapeCase.Box(new Vector3(1.1f, 0, 0), yaw: 45), true },
+            { "a box turned 45 degrees is clear beyond its corner", ball, ShapeCase.Box(new Vector3(1.25f, 0, 0), yaw: 45), false },
+            { "a turned parent turns a stretched child", ball, ShapeCase.Box(new Vector3(0, 0, 2.3f), scale: new Vector3(4, 1, 1), parentYaw: 90), true },
+            { "box corner into box face", ShapeCase.Box(Vector3.Zero), ShapeCase.Box(new Vector3(1.15f, 0, 0), yaw: 45), true },
+            { "box corner short of box face", ShapeCase.Box(Vector3.Zero), ShapeCase.Box(new Vector3(1.25f, 0, 0), yaw: 45), false },
         };
 
         // Two edges crossing at right angles, the pair tilted off the world axes: only the
         // axis across both edges can part them.
         var tilt = EulerMath.FromEuler(new Vector3(30, 20, 10));
-        var lower = ShapeSpec.Box(Vector3.Zero, pitch: 45).Turned(tilt);
-        data.Add("crossed edges overlapping", lower, ShapeSpec.Box(new Vector3(0, 1.35f, 0), roll: 45).Turned(tilt), true);
-        data.Add("crossed edges apart", lower, ShapeSpec.Box(new Vector3(0, 1.6f, 0), roll: 45).Turned(tilt), false);
+        var lower = ShapeCase.Box(Vector3.Zero, pitch: 45).Turned(tilt);
+        data.Add("crossed edges overlapping", lower, ShapeCase.Box(new Vector3(0, 1.35f, 0), roll: 45).Turned(tilt), true);
+        data.Add("crossed edges apart", lower, ShapeCase.Box(new Vector3(0, 1.6f, 0), roll: 45).Turned(tilt), false);
         return data;
     }
 
@@ -350,37 +350,5 @@ public class ContactTests
     private sealed class DestroyInLateUpdate : Component
     {
         protected internal override void LateUpdate() => SceneObject.Destroy();
-    }
-}
-
-/// <summary>A sphere or box with its transform, for tables of shape cases.</summary>
-public sealed record ShapeSpec(bool IsBox, Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector3 Center, float ParentYaw)
-{
-    public static ShapeSpec Sphere(Vector3 position, Vector3? scale = null, Vector3? center = null) =>
-        new(false, position, Quaternion.Identity, scale ?? Vector3.One, center ?? Vector3.Zero, 0);
-
-    public static ShapeSpec Box(Vector3 position, float yaw = 0, float pitch = 0, float roll = 0, Vector3? scale = null, float parentYaw = 0) =>
-        new(true, position, EulerMath.FromEuler(new Vector3(pitch, yaw, roll)), scale ?? Vector3.One, Vector3.Zero, parentYaw);
-
-    /// <summary>The same shape turned about the world origin.</summary>
-    public ShapeSpec Turned(Quaternion frame) => this with { Position = Vector3.Transform(Position, frame), Rotation = frame * Rotation };
-
-    internal Collider Build(Scene scene, string name, List<string> journal)
-    {
-        var obj = scene.Create(name);
-        if (ParentYaw != 0)
-        {
-            var parent = scene.Create(name + " parent");
-            parent.Transform.LocalEulerAngles = new Vector3(0, ParentYaw, 0);
-            obj.Transform.SetParent(parent.Transform, false);
-        }
-
-        obj.Transform.LocalScale = Scale;
-        obj.Transform.LocalRotation = Rotation;
-        obj.Transform.Position = Position;
-        obj.AddComponent(new ContactLog { Journal = journal });
-        Collider collider = IsBox ? obj.AddComponent<BoxCollider>() : obj.AddComponent<SphereCollider>();
-        collider.Center = Center;
-        return collider;
     }
 }

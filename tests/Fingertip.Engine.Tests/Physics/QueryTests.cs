@@ -10,7 +10,7 @@ public class QueryTests
     [Theory]
     [MemberData(nameof(RayHits))]
     public void A_ray_reports_the_point_distance_and_normal_where_it_meets_the_shape(
-        string name, ShapeSpec shape, Vector3 origin, Vector3 direction, Vector3 point, float distance, Vector3 normal)
+        string name, ShapeCase shape, Vector3 origin, Vector3 direction, Vector3 point, float distance, Vector3 normal)
     {
         Collider collider = null!;
         var host = Start(scene => collider = shape.Build(scene, "shape", []));
@@ -22,24 +22,24 @@ public class QueryTests
         AssertNear(normal, hit.Normal);
     }
 
-    public static TheoryData<string, ShapeSpec, Vector3, Vector3, Vector3, float, Vector3> RayHits()
+    public static TheoryData<string, ShapeCase, Vector3, Vector3, Vector3, float, Vector3> RayHits()
     {
         var ahead = new Vector3(0, 0, 5);
         var forward = Vector3.UnitZ;
-        return new TheoryData<string, ShapeSpec, Vector3, Vector3, Vector3, float, Vector3>
+        return new TheoryData<string, ShapeCase, Vector3, Vector3, Vector3, float, Vector3>
         {
-            { "sphere head on", ShapeSpec.Sphere(ahead), Vector3.Zero, forward, new(0, 0, 4.5f), 4.5f, -forward },
-            { "scaled sphere", ShapeSpec.Sphere(ahead, scale: new Vector3(2)), Vector3.Zero, forward, new(0, 0, 4f), 4f, -forward },
-            { "sphere off centre", ShapeSpec.Sphere(ahead), new(0.3f, 0, 0), forward, new(0.3f, 0, 4.6f), 4.6f, new(0.6f, 0, -0.8f) },
-            { "unnormalised direction", ShapeSpec.Sphere(ahead), Vector3.Zero, new(0, 0, 7), new(0, 0, 4.5f), 4.5f, -forward },
-            { "box face", ShapeSpec.Box(ahead), new(0.2f, 0.1f, 0), forward, new(0.2f, 0.1f, 4.5f), 4.5f, -forward },
-            { "box from the side", ShapeSpec.Box(ahead), new(5, 0, 5), -Vector3.UnitX, new(0.5f, 0, 5), 4.5f, Vector3.UnitX },
-            { "stretched box", ShapeSpec.Box(new Vector3(0, 0, 10), scale: new Vector3(1, 1, 4)), Vector3.Zero, forward, new(0, 0, 8), 8f, -forward },
+            { "sphere head on", ShapeCase.Sphere(ahead), Vector3.Zero, forward, new(0, 0, 4.5f), 4.5f, -forward },
+            { "scaled sphere", ShapeCase.Sphere(ahead, scale: new Vector3(2)), Vector3.Zero, forward, new(0, 0, 4f), 4f, -forward },
+            { "sphere off centre", ShapeCase.Sphere(ahead), new(0.3f, 0, 0), forward, new(0.3f, 0, 4.6f), 4.6f, new(0.6f, 0, -0.8f) },
+            { "unnormalised direction", ShapeCase.Sphere(ahead), Vector3.Zero, new(0, 0, 7), new(0, 0, 4.5f), 4.5f, -forward },
+            { "box face", ShapeCase.Box(ahead), new(0.2f, 0.1f, 0), forward, new(0.2f, 0.1f, 4.5f), 4.5f, -forward },
+            { "box from the side", ShapeCase.Box(ahead), new(5, 0, 5), -Vector3.UnitX, new(0.5f, 0, 5), 4.5f, Vector3.UnitX },
+            { "stretched box", ShapeCase.Box(new Vector3(0, 0, 10), scale: new Vector3(1, 1, 4)), Vector3.Zero, forward, new(0, 0, 8), 8f, -forward },
             {
-                "box turned 45 degrees", ShapeSpec.Box(ahead, yaw: 45), new(0.2f, 0, 0), forward,
+                "box turned 45 degrees", ShapeCase.Box(ahead, yaw: 45), new(0.2f, 0, 0), forward,
                 new(0.2f, 0, 5.2f - 0.5f / Sin45), 5.2f - 0.5f / Sin45, new(Sin45, 0, -Sin45)
             },
-            { "box below, ray down", ShapeSpec.Box(new Vector3(1, -3, 2)), new(1, 0, 2), -Vector3.UnitY, new(1, -2.5f, 2), 2.5f, Vector3.UnitY },
+            { "box below, ray down", ShapeCase.Box(new Vector3(1, -3, 2)), new(1, 0, 2), -Vector3.UnitY, new(1, -2.5f, 2), 2.5f, Vector3.UnitY },
         };
     }
 

@@ -48,7 +48,7 @@ public class ObjectPoolTests
     {
         var red = BallTemplate("Red");
         var blue = BallTemplate("Blue");
-        var (host, pools) = EmptyScene();
+        var (_, pools) = EmptyScene();
         var red1 = pools.Spawn("Prefabs", red, Vector3.Zero, Quaternion.Identity);
         var blue1 = pools.Spawn("Prefabs", blue, Vector3.Zero, Quaternion.Identity);
         var red2 = pools.Spawn("Prefabs", red, Vector3.Zero, Quaternion.Identity);

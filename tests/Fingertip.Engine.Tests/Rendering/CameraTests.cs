@@ -15,15 +15,18 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void World_and_screen_points_round_trip_with_depth(bool orthographic, float x, float y, float z)
+    public void World_and_screen_points_round_trip_with_depth_and_the_picking_ray_meets_the_world_point(bool orthographic, float x, float y, float z)
     {
         var camera = MakeCamera(orthographic);
         var world = new Vector3(x, y, z);
 
         var screen = camera.WorldToScreenPoint(world);
         var back = camera.ScreenToWorldPoint(screen);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var along = Vector3.Dot(world - ray.Origin, ray.Direction);
 
         Assert.True(Vector3.Distance(world, back) < 1e-4f, $"{world} came back as {back}");
+        Assert.True(along > 0f && Vector3.Distance(world, ray.GetPoint(along)) < 1e-3f, $"the ray {ray} misses {world}");
     }
 
     [Fact]

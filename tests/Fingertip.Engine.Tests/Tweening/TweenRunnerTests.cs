@@ -4,8 +4,6 @@ namespace Fingertip.Engine.Tests.Tweening;
 
 public class TweenRunnerTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -14,12 +14,12 @@ public sealed class SoundPlayerTests
         log.AddSink(capture);
         using var player = new RaylibSoundPlayer(log);
 
-        player.Register("tick", new float[441], 44_100);
+        var registered = player.Register("tick", new float[441], 44_100);
         player.Play("tick");
         player.Play("never registered");
         player.Play(string.Empty);
 
-        Assert.Equal(RaylibSoundPlayer.IsReady, player.IsRegistered("tick"));
+        Assert.Equal(RaylibSoundPlayer.IsReady, registered);
         Assert.Equal(!RaylibSoundPlayer.IsReady, capture.Contains("No audio device could be opened; sounds are silent."));
     }
 

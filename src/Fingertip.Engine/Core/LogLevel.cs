@@ -1,0 +1,9 @@
+namespace Fingertip.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
