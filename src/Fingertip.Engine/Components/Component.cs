@@ -3,17 +3,23 @@ namespace Fingertip.Engine;
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls it in this order:
 /// <list type="number">
-/// <item><see cref="Awake"/> once, when the object is first active in a scene (at once on creation),
-/// then <see cref="OnEnable"/>; showing and hiding the object or setting <see cref="Enabled"/> call
+/// <item><see cref="Awake"/> once, when the object is first active in a scene, then <see cref="OnEnable"/>:
+/// at once for an object created or shown in a running scene, when the build ends for the objects a
+/// scene builder authors. Showing or hiding the object and setting <see cref="Enabled"/> call
 /// <see cref="OnEnable"/> and <see cref="OnDisable"/> at once.</item>
-/// <item>Each frame: button clicks from the interface's input pass, then contacts from the physics
-/// steps (<see cref="OnTriggerEnter"/>, Stay, Exit and the collision trio), then <see cref="Start"/> once before the component's first frame step, then
-/// <see cref="Update"/>; timed routines, delayed calls and tweens advance; then <see cref="LateUpdate"/>.
-/// A component created during a frame joins the frame steps from the next frame.</item>
-/// <item><see cref="OnDestroy"/> when a destroy takes effect at the end of the frame;
-/// <see cref="OnApplicationQuit"/> when the host shuts down.</item>
+/// <item>Each frame: callbacks queued from other threads and service events (ads); the interface's
+/// input pass (button clicks); the contacts of the physics steps (<see cref="OnTriggerEnter"/>,
+/// Stay and Exit, or the collision trio); <see cref="Start"/> once, before the component's first
+/// <see cref="Update"/>; <see cref="Update"/>; timed routines and delayed calls, then tweens;
+/// <see cref="LateUpdate"/>; the destroys requested during the frame (<see cref="OnDisable"/>,
+/// then <see cref="OnDestroy"/>); then a requested scene load.</item>
+/// <item>A component that wakes before a frame's starts (between frames, or in that frame's click
+/// and contact handlers) starts and steps in that frame; one that wakes later in a frame joins
+/// from the next one.</item>
+/// <item><see cref="OnApplicationQuit"/> when the host shuts down.</item>
 /// </list>
-/// Routines and delayed calls belong to the component and stop when its object is hidden or destroyed.
+/// Routines and delayed calls belong to the component and stop when it is disabled or its object
+/// hidden or destroyed.
 /// </summary>
 public abstract class Component
 {
@@ -205,7 +211,7 @@ public abstract class Component
         }
     }
 
-    /// <summary>Destroys this component's object at the end of the frame.</summary>
+    /// <summary>Destroys <paramref name="target"/> and its children at the end of the frame.</summary>
     protected static void Destroy(SceneObject target) => target.Destroy();
 
     internal static bool Overrides(Type type, string method)

@@ -76,20 +76,6 @@ public abstract class Collider : Component
         Bounds = ComputeShape(matrix);
     }
 
-    /// <summary>Whether the object or one above it is waiting to be destroyed at the end of the frame.</summary>
-    internal static bool IsBeingDestroyed(SceneObject obj)
-    {
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.IsDestroyPending)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private protected void MarkShapeDirty()
     {
         shapeDirty = true;

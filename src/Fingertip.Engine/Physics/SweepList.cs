@@ -186,7 +186,7 @@ internal sealed class SweepList(int capacity)
             && a.Object != b.Object
             && a.Bounds.Intersects(b.Bounds)
             && a.Touches(b, out var point)
-            && !(destroysPending && (Collider.IsBeingDestroyed(a.Object) || Collider.IsBeingDestroyed(b.Object))))
+            && !(destroysPending && (a.Object.IsBeingDestroyed || b.Object.IsBeingDestroyed)))
         {
             contacts.Touching(a.Collider, a.Id, b.Collider, b.Id, point, step);
         }

@@ -50,6 +50,23 @@ public sealed class SceneObject
     /// <summary>A destroy was requested this frame; it takes effect at the frame's end.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>A destroy was requested for this object or one above it.</summary>
+    internal bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.IsDestroyPending)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy =>
