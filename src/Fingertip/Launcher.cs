@@ -26,6 +26,12 @@ internal static class Launcher
             return LaunchCommandLine.UsageError;
         }
 
+        if (UnknownViewedPattern(options) is { } unknown)
+        {
+            error.WriteLine($"fingertip: --view-pattern: {unknown}");
+            return LaunchCommandLine.UsageError;
+        }
+
         try
         {
             var frames = options.Headless ? RunHeadless(app, scene, options) : RunWindow(app, scene, options);
@@ -56,6 +62,30 @@ internal static class Launcher
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern);
         return app;
+    }
+
+    /// <summary>The error when --view-pattern names no pattern of the content; broken content is the run's to report.</summary>
+    private static string? UnknownViewedPattern(LaunchOptions options)
+    {
+        if (options.ViewPattern is not { } pattern)
+        {
+            return null;
+        }
+
+        var directory = options.ContentDirectory ?? WaveContent.DefaultDirectory;
+        WaveContent content;
+        try
+        {
+            content = WaveContent.Load(directory, ColorScene.TemplateCatalogue());
+        }
+        catch (WaveContentException)
+        {
+            return null;
+        }
+
+        return content.Patterns.ContainsKey(pattern)
+            ? null
+            : $"no wave pattern \"{pattern}\" in {directory}. Patterns: {string.Join(", ", content.Patterns.Keys)}.";
     }
 
     private static long RunHeadless(App app, string scene, LaunchOptions options)

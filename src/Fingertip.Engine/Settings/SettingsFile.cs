@@ -19,6 +19,11 @@ internal static class SettingsFile
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                return new Contents(null, "it is a folder, not a file", Unreadable: true);
+            }
+
             if (!File.Exists(path))
             {
                 return default;

@@ -155,6 +155,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_where_the_file_should_be_is_reported_and_left_alone()
+    {
+        Directory.CreateDirectory(FilePath);
+        var store = SettingsStore.Open(FilePath, log);
+        store.SetInt("bestScore", 20);
+
+        Assert.Equal(20, store.GetInt("bestScore"));
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("it is a folder, not a file", line.Message, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(FilePath));
+    }
+
+    [Fact]
     public void The_in_memory_store_never_touches_the_disk()
     {
         var store = SettingsStore.InMemory();

@@ -23,13 +23,16 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(7ul, json.RootElement.GetProperty("seed").GetUInt64());
     }
 
-    [Fact]
-    public void Unknown_mode_is_a_usage_error_listing_the_registered_scenes()
+    [Theory]
+    [InlineData("--mode nowhere", "fingertip: --mode: Unknown scene \"nowhere\".", "Registered scenes: color, demo, menu, pattern-view.")]
+    [InlineData("--view-pattern nowhere", "fingertip: --view-pattern: no wave pattern \"nowhere\" in ", "Patterns: blind-field, corridor, ")]
+    public void An_unknown_scene_or_pattern_is_a_usage_error_that_names_it_and_lists_the_known_ones(string args, string named, string listed)
     {
-        var (code, error) = Launch("--headless --frames 1 --mode nowhere");
+        var (code, error) = Launch($"--headless --frames 1 {args}");
 
         Assert.Equal(2, code);
-        Assert.Contains("Unknown scene \"nowhere\". Registered scenes: color, demo, menu, pattern-view.", error, StringComparison.Ordinal);
+        Assert.Contains(named, error, StringComparison.Ordinal);
+        Assert.Contains(listed, error, StringComparison.Ordinal);
     }
 
     [Fact]
