@@ -3,8 +3,8 @@ namespace Fingertip.Engine;
 /// <summary>Scalar helpers the game's motion code shares.</summary>
 public static class MathUtil
 {
-    /// <summary>Shortest smoothing time; shorter ones would divide by almost nothing.</summary>
-    public const float MinSmoothTime = 0.0001f;
+    // Shortest smoothing time; shorter ones would divide by almost nothing.
+    private const float MinSmoothTime = 0.0001f;
 
     /// <summary>
     /// Moves <paramref name="current"/> toward <paramref name="target"/> like a critically damped

@@ -9,11 +9,7 @@ public sealed class Rng
 {
     private uint s0, s1, s2, s3;
 
-    public Rng(ulong seed) => Reseed(seed);
-
-    public ulong Seed { get; private set; }
-
-    public void Reseed(ulong seed)
+    public Rng(ulong seed)
     {
         Seed = seed;
         var x = seed;
@@ -26,6 +22,9 @@ public sealed class Rng
             s0 = 1;
         }
     }
+
+    /// <summary>The seed the source started from; a run replays from it.</summary>
+    public ulong Seed { get; }
 
     /// <summary>The next 32 random bits.</summary>
     public uint NextUInt()

@@ -16,8 +16,6 @@ public sealed class ObjectPool
 
     internal ObjectPool(Scene scene) => this.scene = scene;
 
-    public Scene Scene => scene;
-
     /// <summary>
     /// Takes an idle copy of <paramref name="template"/> from the pool, or makes a new one, and shows
     /// it at the root at a world position and rotation with the template's local scale; its enable

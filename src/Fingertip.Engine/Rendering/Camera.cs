@@ -27,7 +27,7 @@ public sealed class Camera : Component
 
     private Screen Screen => App.Screen;
 
-    public float Aspect => Screen.Width / (float)Screen.Height;
+    private float Aspect => Screen.Width / (float)Screen.Height;
 
     /// <summary>World to camera space; the camera's scale is ignored.</summary>
     public Matrix4x4 View

@@ -72,7 +72,7 @@ public sealed class App
     public void Frame(float deltaTime)
     {
         Clock.Advance(deltaTime);
-        Input.BeginFrame(Clock.FrameCount);
+        Input.BeginFrame();
         Fingers.Update(Input, deltaTime);
         inFrame = true;
         try

@@ -87,16 +87,21 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Routines_resume_after_frame_and_second_waits_and_stop_with_their_owner()
+    public void Routines_resume_after_frame_and_second_waits_and_stop_when_stopped_or_with_their_owner()
     {
         var journal = new List<string>();
         Recorder owner = null!;
         var host = TestApp.Start(scene => owner = scene.Create("a").AddComponent<Recorder>());
         owner.Journal = [];
         owner.StartRoutine(Steps(journal, owner));
+        var stoppedJournal = new List<string>();
+        var stopped = owner.StartRoutine(Steps(stoppedJournal, owner));
         Assert.Equal(["first"], journal);
+        owner.StopRoutine(stopped);
         host.Step();
         Assert.Equal(["first", "second"], journal);
+        Assert.Equal(["first"], stoppedJournal);
+        Assert.False(stopped.IsRunning);
         host.Run(29);
         Assert.Equal(["first", "second"], journal);
         host.Run(2);
