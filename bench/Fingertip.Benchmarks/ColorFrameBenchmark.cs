@@ -19,13 +19,8 @@ public class ColorFrameBenchmark
     [IterationSetup]
     public void StartRun()
     {
-        var settings = SettingsStore.InMemory();
-        settings.SetInt("currentLevel", 50);
-        var app = new App(settings, seed: 11);
-        GameScenes.RegisterAll(app);
-        app.LoadScene(ColorScene.Name);
-        host = new HeadlessHost(app);
-        host.Step();
+        host = EndlessColorRun.Start(seed: 11);
+        var app = host.App;
         var centre = new Vector2(app.Screen.Width / 2f, app.Screen.Height / 2f);
         host.SetPointer(centre, true);
         host.Step();

@@ -25,15 +25,8 @@ public class WaveBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var settings = SettingsStore.InMemory();
-        // A level whose target is out of reach, so the finish wave never comes.
-        settings.SetInt("currentLevel", 50);
-        var app = new App(settings, seed: 5);
-        GameScenes.RegisterAll(app);
-        app.LoadScene(ColorScene.Name);
-        host = new HeadlessHost(app);
-        host.Step();
-        scene = app.ActiveScene!;
+        host = EndlessColorRun.Start(seed: 5);
+        scene = host.Scene;
         camera = scene.MainCamera!.Transform;
 
         var largest = WaveManager.instance!.wavePatterns.MaxBy(p => p.Root.GetComponent<WavePatternController>()!.monsters.Count)!;
