@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fingertip.Engine.Tests.Templates;
 
 namespace Fingertip.Engine.Tests.Pooling;
 

@@ -273,9 +273,3 @@ public class TemplateTests
         public int Value { get; } = value;
     }
 }
-
-/// <summary>Lines written by components; a plain class, so template copies share it.</summary>
-internal sealed class Journal
-{
-    public List<string> Lines { get; } = [];
-}
