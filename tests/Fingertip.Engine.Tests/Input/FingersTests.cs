@@ -98,6 +98,35 @@ public class FingersTests
         Assert.Equal(new Vector2(0, 2), Fingers.GetScreenDelta([a, b]));
     }
 
+    [Fact]
+    public void An_override_drives_the_finger_instead_of_the_host_pointer_until_cleared()
+    {
+        var host = TestApp.Start(_ => { });
+        var input = host.App.Input;
+        var fingers = new List<Finger>();
+        host.SetPointer(new Vector2(5, 5), true);
+        host.Step();
+
+        // Taken over mid-press: the host's press is let go, and the bot's own press starts afresh.
+        input.Override(new Vector2(100, 200), false);
+        host.Step();
+        Assert.True(input.PointerReleased);
+        input.Override(new Vector2(100, 200), true);
+        host.Step();
+        input.Override(new Vector2(130, 200), true);
+        host.SetPointer(new Vector2(400, 400), true);
+        host.Step();
+        host.App.Fingers.GetFingers(default, fingers);
+        Assert.Equal(new Vector2(30, 0), Fingers.GetScreenDelta(fingers));
+        Assert.Equal(new Vector2(100, 200), fingers[0].StartScreenPosition);
+
+        input.ClearOverride();
+        host.Step();
+        Assert.False(input.IsOverridden);
+        Assert.Equal(new Vector2(400, 400), input.PointerPosition);
+        Assert.False(input.PointerReleased);
+    }
+
     /// <summary>Presses at <paramref name="down"/>, moves to <paramref name="now"/> and filters the fingers.</summary>
     private static bool Passes(FingerFilter filter, Vector2 down, Vector2 now)
     {
