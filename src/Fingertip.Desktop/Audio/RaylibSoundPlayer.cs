@@ -8,7 +8,7 @@ namespace Fingertip.Desktop;
 /// otherwise (no device, no sound card in CI). Sounds are registered as synthesised samples.
 /// Every audio call is guarded by the device's readiness.
 /// </summary>
-public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
+public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IDisposable
 {
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly Log log;

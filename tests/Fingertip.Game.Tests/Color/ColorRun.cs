@@ -57,6 +57,9 @@ internal sealed class ColorRun
         services?.Invoke(app);
         GameScenes.RegisterAll(app);
         app.LoadScene(ColorScene.Name);
+
+        // A test hears only the clips it names itself.
+        run.Manager.audioListInfo = new AudioListInfo();
         return run;
     }
 
