@@ -27,6 +27,11 @@ internal sealed class LaunchCommandLine
         Description = "Run without a window, at a fixed 1/60 s frame time.",
     };
 
+    private readonly Option<bool> autoplay = new("--autoplay")
+    {
+        Description = "A bot plays the colour mode: it taps start, steers by dragging, and retries after a game over.",
+    };
+
     private readonly Option<long?> frames = Count("--frames", "Run N frames, then exit (default: until the window is closed).");
 
     private readonly Option<string?> screenshot = new Option<string?>("--screenshot")
@@ -95,7 +100,7 @@ internal sealed class LaunchCommandLine
     {
         command = new RootCommand("Fingertip: a one-finger 3D game. Without options it opens the game's window.")
         {
-            mode, headless, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern,
+            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern,
         };
 
         // Only the options above and --help: a stray --version would be one more thing to explain.
@@ -191,6 +196,7 @@ internal sealed class LaunchCommandLine
         {
             Mode = pattern is null ? result.GetValue(mode) : PatternViewScene.Name,
             Headless = result.GetValue(headless),
+            Autoplay = result.GetValue(autoplay),
             Frames = frameCount,
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotFrame = result.GetValue(atFrame) ?? frameCount ?? 1,

@@ -10,6 +10,9 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>A bot plays the colour mode through the pointer, in the window or headless.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
     public long? Frames { get; init; }
 

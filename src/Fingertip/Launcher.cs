@@ -60,7 +60,7 @@ internal static class Launcher
         var app = new App(settings, seed, options.Platform, log);
         app.Services.Ads = new SimulatedAdNetwork();
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
-        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern);
+        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay);
         return app;
     }
 

@@ -19,14 +19,19 @@ public static class ColorScene
 
     private const string PrefabsPool = "Prefabs";
 
-    /// <summary>Builds the scene with the wave content of <paramref name="contentDirectory"/>, read again at every load.</summary>
-    public static void Build(Scene scene, string contentDirectory)
+    /// <summary>
+    /// Builds the scene with the wave content of <paramref name="contentDirectory"/>, read again at
+    /// every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
+    /// </summary>
+    public static void Build(Scene scene, string contentDirectory, ColorRunTally tally, bool autoplay)
     {
         DataManager.Bind(scene.App.Settings);
         var pieces = Pieces(scene);
         MainCamera(scene);
         var manager = scene.Create("ColorGameManager").AddComponent<ColorGameManager>();
         manager.plane = pieces.plane;
+        manager.audioListInfo = ColorSounds.Clips();
+        ColorSounds.Register(scene.App.Services.Sound);
         manager.waveManager = scene.Create("WaveManager").AddComponent<WaveManager>();
         var waves = WaveContent.Load(contentDirectory, pieces.Catalogue());
         waves.ApplyTo(manager.waveManager);
@@ -36,6 +41,7 @@ public static class ColorScene
         manager.player = manager.playerController.SceneObject;
         Interface(scene, manager);
         WarmPools(scene, pieces, waves);
+        Observers(scene, manager, tally, autoplay);
     }
 
     /// <summary>The level pieces by name, authored outside any scene: what wave content is checked against.</summary>
@@ -87,6 +93,16 @@ public static class ColorScene
             blueTail = pieces.blueTail,
             endTail = pieces.endTail,
         });
+    }
+
+    /// <summary>The run summary's reporter and, when asked for, the bot that plays.</summary>
+    private static void Observers(Scene scene, ColorGameManager manager, ColorRunTally tally, bool autoplay)
+    {
+        scene.Create("RunSummary").AddComponent(new ColorRunSummary { manager = manager, tally = tally });
+        if (autoplay)
+        {
+            scene.Create("Autoplay").AddComponent(new ColorAutoplay { manager = manager });
+        }
     }
 
     private static void Interface(Scene scene, ColorGameManager manager)
@@ -170,6 +186,12 @@ public static class ColorScene
         foreach (var triple in pieces.triples)
         {
             pools.Warm(PrefabsPool, triple, 4);
+        }
+
+        // Bursts live half a second: enough for a run of breaks in super mode.
+        foreach (var explosion in pieces.explosions)
+        {
+            pools.Warm(ColoredObject.EffectsPool, explosion, 8);
         }
 
         pools.Warm(PrefabsPool, pieces.wall, 24);

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// Plays the colour mode like a decent player, through the pointer alone: it taps the start
+/// panel, drags to steer into the lane its <see cref="LanePlanner"/> picks (the block that
+/// matches the head ball, pick-ups while the queue is short, around walls) and, after a game
+/// over, taps the retry button; the level-complete screen moves on by itself. It looks only at
+/// what a player sees (the screens, the track ahead, the balls of the tail) and touches nothing
+/// but the input, which it takes over from the host for as long as it lives. It waits while a
+/// full-screen ad covers the game.
+/// </summary>
+public sealed class ColorAutoplay : Component
+{
+    /// <summary>Seconds a screen has been up before the player taps it.</summary>
+    private const float ReactionTime = 0.4f;
+
+    /// <summary>Share of the screen's height, from the bottom, where a drag begins.</summary>
+    private const float GripHeight = 0.3f;
+
+    /// <summary>Pixels from the screen's side at which the finger is lifted and put down again in the middle.</summary>
+    private const float EdgeMargin = 40f;
+
+    /// <summary>Closer than this to the lane's centre, the finger keeps still.</summary>
+    private const float Aim = 0.02f;
+
+    public ColorGameManager manager = null!;
+
+    private readonly LanePlanner planner = new();
+    private Vector2 pointer;
+    private bool pressed;
+    private float shownSince = float.NaN;
+    private int keptLane = -1;
+
+    protected override void Start()
+    {
+        var player = manager.playerController;
+        planner.Radius = player.GetComponent<SphereCollider>()!.Radius * player.Transform.LocalScale.X;
+    }
+
+    protected override void OnDestroy() => App.Input.ClearOverride();
+
+    protected override void LateUpdate()
+    {
+        if (App.Services.Ads is SimulatedAdNetwork { IsShowing: true })
+        {
+            Lift();
+            return;
+        }
+
+        switch (ColorGameManager.gameState)
+        {
+            case GameState.Playing:
+                shownSince = float.NaN;
+                Steer();
+                break;
+
+            case GameState.Begin when manager.panelStartGame.SceneObject.ActiveInHierarchy:
+                TapWhenSeen(manager.panelStartGame);
+                break;
+
+            case GameState.GameOver when manager.panelGameOver.SceneObject.ActiveInHierarchy && manager.panelGameOver.buttonAgain.Alpha >= 0.99f:
+                TapWhenSeen(manager.panelGameOver.buttonAgain);
+                break;
+
+            default:
+                shownSince = float.NaN;
+                Lift();
+                break;
+        }
+
+        App.Input.Override(pointer, pressed);
+    }
+
+    /// <summary>Presses on the middle of <paramref name="element"/> once it has been up for a moment, and lets go the next frame.</summary>
+    private void TapWhenSeen(Component element)
+    {
+        if (pressed)
+        {
+            Lift();
+            return;
+        }
+
+        if (float.IsNaN(shownSince))
+        {
+            shownSince = Time.Time;
+        }
+
+        if (Time.Time - shownSince < ReactionTime || element.GetComponent<LayoutRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var area = rect.ScreenRect;
+        pointer = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        pressed = true;
+        shownSince = float.NaN;
+    }
+
+    private void Lift() => pressed = false;
+
+    private void Steer()
+    {
+        var camera = Scene.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var screen = App.Screen;
+        if (!pressed)
+        {
+            // The finger goes down in the middle: the press itself moves nothing.
+            pressed = true;
+            pointer = new Vector2(screen.Width / 2f, screen.Height * GripHeight);
+            return;
+        }
+
+        if (pointer.X < EdgeMargin || pointer.X > screen.Width - EdgeMargin)
+        {
+            // Out of room at the side: lift the finger, to put it down in the middle next frame.
+            Lift();
+            return;
+        }
+
+        var player = manager.playerController.Transform.Position;
+        var lane = Plan(player);
+        var targetX = LanePlanner.LaneX(lane);
+        var offset = targetX - player.X;
+        if (MathF.Abs(offset) < Aim)
+        {
+            return;
+        }
+
+        // The drag that carries the ball to the lane at its own depth, no faster than a quick finger.
+        var here = camera.WorldToScreenPoint(player);
+        var there = camera.WorldToScreenPoint(player with { X = targetX });
+        var pixels = there.X - here.X;
+        var most = MathF.Abs(pixels) * MathF.Min(1f, planner.LateralSpeed * Time.DeltaTime / MathF.Abs(offset));
+        pointer.X += Math.Clamp(pixels, -most, most);
+    }
+
+    /// <summary>The lane to be in this frame: the planned one once the player may move there, else its own.</summary>
+    private int Plan(Vector3 player)
+    {
+        var speed = manager.GetSpeed() * (manager.IsIncreaseSpeedBySuperman() ? 2f : 1f);
+        planner.ForwardSpeed = speed;
+        planner.SuperDistance = speed * manager.supermanTime;
+        var superEnd = manager.IsSuperman()
+            ? player.Z + (speed * (manager.GetTimeBeginSuperman() + manager.supermanTime - Time.Time))
+            : float.NegativeInfinity;
+        planner.Scan(Scene.Physics, player);
+        var (lane, switchZ) = planner.Choose(player, manager.playerController.Colors, superEnd, keptLane);
+        keptLane = lane;
+        return player.Z >= switchZ ? lane : LanePlanner.NearestLane(player.X);
+    }
+}

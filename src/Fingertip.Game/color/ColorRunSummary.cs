@@ -1,0 +1,65 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// Reports the colour run to the run summary. It watches the run as a spectator does, after
+/// every frame: waves laid on the track, and each end of a run, a game over when the game-over
+/// screen came up, else a level completed; those counts go to the process's <see cref="tally"/>.
+/// </summary>
+public sealed class ColorRunSummary : Component, IRunSummary
+{
+    public const string Mode = "color";
+
+    public ColorGameManager manager = null!;
+    public ColorRunTally tally = null!;
+
+    private int level;
+    private int wavesSeen;
+    private GameState lastState;
+
+    public void Report(IDictionary<string, object?> summary)
+    {
+        Observe();
+        summary["mode"] = Mode;
+        summary["level"] = level;
+        summary["score"] = manager.score;
+        summary["savedScore"] = DataManager.savedScore;
+        summary["bestScore"] = DataManager.bestScore;
+        summary["gameState"] = ColorGameManager.gameState.ToString();
+        summary["balls"] = manager.playerController.Colors.Count;
+        summary["wavesPlaced"] = tally.WavesPlaced;
+        summary["levelsCompleted"] = tally.LevelsCompleted;
+        summary["gameOvers"] = tally.GameOvers;
+    }
+
+    /// <summary>The level this load plays, read as the run controller reads it.</summary>
+    protected override void Awake() => level = DataManager.currentLevel;
+
+    protected override void LateUpdate() => Observe();
+
+    private void Observe()
+    {
+        var placed = WaveManager.currentWaveIndex - 1;
+        if (placed > wavesSeen)
+        {
+            tally.WavesPlaced += placed - wavesSeen;
+            wavesSeen = placed;
+        }
+
+        var state = ColorGameManager.gameState;
+        if (state == GameState.GameOver && lastState != GameState.GameOver)
+        {
+            if (manager.panelGameOver.SceneObject.ActiveSelf)
+            {
+                tally.GameOvers++;
+            }
+            else
+            {
+                tally.LevelsCompleted++;
+            }
+        }
+
+        lastState = state;
+    }
+}
