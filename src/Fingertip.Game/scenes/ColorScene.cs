@@ -188,12 +188,6 @@ public static class ColorScene
             pools.Warm(PrefabsPool, triple, 4);
         }
 
-        // Bursts live half a second: enough for a run of breaks in super mode.
-        foreach (var explosion in pieces.explosions)
-        {
-            pools.Warm(ColoredObject.EffectsPool, explosion, 8);
-        }
-
         pools.Warm(PrefabsPool, pieces.wall, 24);
         pools.Warm(PrefabsPool, pieces.finish, 1);
         foreach (var explosion in pieces.explosions)
