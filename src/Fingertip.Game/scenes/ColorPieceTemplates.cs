@@ -13,9 +13,18 @@ internal static class ColorPieceTemplates
     public const float BlockWidth = 1.9f;
 
     private static readonly Color EndColor = new(0.92f, 0.92f, 0.95f);
-    private static readonly Color WallColor = new(0.86f, 0.88f, 0.92f);
+    /// <summary>Width of the track between its curbs: three lanes of 2 and a little room.</summary>
+    private const float TrackWidth = 7f;
+
+    private static readonly Color WallColor = new(0.7f, 0.72f, 0.78f);
+    private static readonly Color WallRimColor = new(1f, 0.72f, 0.15f);
     private static readonly Color GroundColor = new(0.2f, 0.23f, 0.3f);
     private static readonly Color GroundMarkColor = new(0.26f, 0.3f, 0.38f);
+    private static readonly Color LaneMarkColor = new(0.42f, 0.47f, 0.58f);
+    private static readonly Color FieldColor = new(0.13f, 0.3f, 0.34f);
+    private static readonly Color CurbColor = new(0.93f, 0.94f, 0.97f);
+    private static readonly Color FinishDark = new(0.08f, 0.08f, 0.1f);
+    private static readonly Color FinishGold = new(1f, 0.8f, 0.25f);
 
     public static Color Paint(ObjectColor color) => color switch
     {
@@ -113,15 +122,9 @@ internal static class ColorPieceTemplates
         return new Template(root);
     }
 
-    private static SceneObject Part(SceneObject block, string name, ObjectColor color, float z)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(block.Transform, false);
-        part.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        part.Transform.LocalScale = new Vector3(1f, 1f, 0.31f);
-        Mesh(part, PrimitiveMesh.Cube, Paint(color));
-        return part;
-    }
+    /// <summary>One of a three-colour block's parts, a third of its depth.</summary>
+    private static SceneObject Part(SceneObject block, string name, ObjectColor color, float z) =>
+        Part(block, name, PrimitiveMesh.Cube, new Vector3(0f, 0f, z), new Vector3(1f, 1f, 0.31f), Paint(color)).SceneObject;
 
     private static Template Wall()
     {
@@ -130,52 +133,85 @@ internal static class ColorPieceTemplates
         root.Transform.LocalScale = new Vector3(0.3f, 1.2f, 1f);
         root.AddComponent<BoxCollider>();
         Mesh(root, PrimitiveMesh.Cube, WallColor);
+        // A warning rim along the top tells a wall from a block at a glance.
+        Part(root, "Rim", PrimitiveMesh.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(1.04f, 0.08f, 1.01f), WallRimColor);
         root.AddComponent<AutoDestroyObjectFarFromTarget>();
         return new Template(root);
     }
 
-    /// <summary>A trigger across the whole track, a line on the ground and a label above it.</summary>
+    /// <summary>A trigger across the whole track, a chequered line on the ground, and a gate over it with a label.</summary>
     private static Template Finish()
     {
         var root = new SceneObject("Finish") { Tag = "Finish" };
         // Deep beyond the line: at double speed the player moves up to two physics steps' worth
         // between steps, and a thin trigger would let it pass without finishing the level.
         root.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, 1.75f), Size = new Vector3(7f, 3f, 4f) });
-        var line = new SceneObject("Line");
-        line.Transform.SetParent(root.Transform, false);
-        line.Transform.LocalPosition = new Vector3(0f, -0.27f, 0f);
-        line.Transform.LocalScale = new Vector3(7f, 0.05f, 1f);
-        Mesh(line, PrimitiveMesh.Cube, Color.White);
+        const int Tiles = 14;
+        const float Tile = TrackWidth / Tiles;
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < Tiles; column++)
+            {
+                var x = ((column + 0.5f) * Tile) - (TrackWidth / 2f);
+                var color = (row + column) % 2 == 0 ? Color.White : FinishDark;
+                Part(root, "Tile", PrimitiveMesh.Cube, new Vector3(x, -0.28f, (row - 0.5f) * Tile), new Vector3(Tile, 0.04f, Tile), color);
+            }
+        }
+
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Part(root, "Post", PrimitiveMesh.Cylinder, new Vector3(side * ((TrackWidth / 2f) + 0.25f), 1.1f, 0f), new Vector3(0.25f, 2.8f, 0.25f), FinishGold);
+        }
+
+        Part(root, "Banner", PrimitiveMesh.Cube, new Vector3(0f, 2.5f, 0f), new Vector3(TrackWidth + 0.8f, 0.7f, 0.15f), FinishGold);
         var label = new SceneObject("Label");
         label.Transform.SetParent(root.Transform, false);
-        label.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        label.AddComponent(new TextLabel { Text = "FINISH", Size = 1f });
+        label.Transform.LocalPosition = new Vector3(0f, 2.5f, -0.2f);
+        label.AddComponent(new TextLabel { Text = "FINISH", Size = 0.6f, Color = FinishDark });
         return new Template(root);
     }
 
     /// <summary>
     /// One ground segment, 50 units long: the run measures a segment as 10 × its z scale, so the
-    /// root carries z scale 5, and the unit plane mesh is drawn by a child scaled up by 10.
+    /// root carries z scale 5 (its children's z is multiplied by 5). The track lies on a wider,
+    /// darker field, between two curbs, with dashed lines between the lanes and a cross mark
+    /// every 10 units so that the ground shows the speed. A segment far behind the camera goes
+    /// back to its pool, so a long level reuses a handful.
     /// </summary>
     private static Template Ground()
     {
         var root = new SceneObject("Plane");
         root.Transform.LocalScale = new Vector3(1f, 1f, 5f);
-        var surface = new SceneObject("Surface");
-        surface.Transform.SetParent(root.Transform, false);
-        surface.Transform.LocalScale = new Vector3(7f, 1f, 10f);
-        Mesh(surface, PrimitiveMesh.Plane, GroundColor).Unlit = true;
-        // Cross marks every 10 units, so the ground shows the speed.
-        for (var k = -2; k <= 2; k++)
+        // The field reaches far beyond the segment, so the ground runs on to the horizon.
+        Part(root, "Field", PrimitiveMesh.Plane, new Vector3(0f, -0.02f, 15f), new Vector3(80f, 1f, 40f), FieldColor).Unlit = true;
+        Part(root, "Surface", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(TrackWidth, 1f, 10f), GroundColor).Unlit = true;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var mark = new SceneObject("Mark");
-            mark.Transform.SetParent(root.Transform, false);
-            mark.Transform.LocalPosition = new Vector3(0f, 0.005f, k * 2f);
-            mark.Transform.LocalScale = new Vector3(7f, 1f, 0.06f);
-            Mesh(mark, PrimitiveMesh.Plane, GroundMarkColor).Unlit = true;
+            Part(root, "Curb", PrimitiveMesh.Cube, new Vector3(side * ((TrackWidth / 2f) + 0.1f), 0.04f, 0f), new Vector3(0.2f, 0.12f, 10f), CurbColor);
+            for (var k = 0; k < 10; k++)
+            {
+                Part(root, "LaneDash", PrimitiveMesh.Plane, new Vector3(side * LanePlanner.LaneSpacing / 2f, 0.005f, -4.5f + k), new Vector3(0.08f, 1f, 0.45f), LaneMarkColor).Unlit = true;
+            }
         }
 
+        for (var k = -2; k <= 2; k++)
+        {
+            Part(root, "Mark", PrimitiveMesh.Plane, new Vector3(0f, 0.004f, k * 2f), new Vector3(TrackWidth, 1f, 0.06f), GroundMarkColor).Unlit = true;
+        }
+
+        // The segment's far end is then 35 units behind the camera, out of sight.
+        root.AddComponent(new AutoDestroyObjectFarFromTarget { maxRange = 60f });
         return new Template(root);
+    }
+
+    /// <summary>A shape under <paramref name="parent"/>, placed and sized in its local units.</summary>
+    private static MeshRenderer Part(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(parent.Transform, false);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        return Mesh(part, mesh, color);
     }
 
     private static MeshRenderer Mesh(SceneObject obj, PrimitiveMesh mesh, Color color)

@@ -64,9 +64,9 @@ public static class ColorScene
     {
         var obj = scene.Create("Main Camera");
         obj.Tag = Camera.MainCameraTag;
-        obj.Transform.LocalPosition = new Vector3(0f, 7.5f, -6.5f);
-        obj.Transform.LocalEulerAngles = new Vector3(38f, 0f, 0f);
-        obj.AddComponent(new Camera { FieldOfView = 60f, Background = new Color(0.55f, 0.7f, 0.88f) });
+        obj.Transform.LocalPosition = new Vector3(0f, 10f, -9f);
+        obj.Transform.LocalEulerAngles = new Vector3(31f, 0f, 0f);
+        obj.AddComponent(new Camera { FieldOfView = 64f, Background = new Color(0.55f, 0.7f, 0.88f) });
     }
 
     internal static ColorPlayerController Player(Scene scene, ColorPieces pieces)
@@ -134,8 +134,9 @@ public static class ColorScene
     {
         var panel = UiBuilder.Stretch(parent, "PanelPlayingGame").SceneObject;
         manager.panelPlayingGame = panel.AddComponent<CanvasGroup>();
-        manager.scoreText = TopLabel(panel, "ScoreText", -170f, 64f, "0", Color.White);
-        manager.multiplyText = TopLabel(panel, "MultiplyText", -235f, 36f, "x1", new Color(1f, 0.85f, 0.3f));
+        // Just under the progress bar, above the far end of the track, so no piece ahead is hidden.
+        manager.scoreText = TopLabel(panel, "ScoreText", new Vector2(0f, -150f), 60f, "0", Color.White);
+        manager.multiplyText = TopLabel(panel, "MultiplyText", new Vector2(150f, -150f), 40f, "x1", new Color(1f, 0.85f, 0.3f));
         // Shown by the run once the multiplier passes 1.
         manager.multiplyText.SceneObject.SetActive(false);
         return panel;
@@ -153,8 +154,8 @@ public static class ColorScene
         return panel.SceneObject;
     }
 
-    private static Text TopLabel(SceneObject parent, string name, float y, float fontSize, string value, Color color) =>
-        UiBuilder.AddText(UiBuilder.Box(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(500f, fontSize * 1.3f)), value, fontSize, color);
+    private static Text TopLabel(SceneObject parent, string name, Vector2 position, float fontSize, string value, Color color) =>
+        UiBuilder.AddText(UiBuilder.Box(parent, name, new Vector2(0.5f, 1f), position, new Vector2(200f, fontSize * 1.3f)), value, fontSize, color);
 
     private static void WarmPools(Scene scene, ColorPieces pieces, WaveContent waves)
     {
@@ -196,7 +197,7 @@ public static class ColorScene
             pools.Warm(ColoredObject.EffectsPool, explosion, 6);
         }
 
-        // Ground segments stay until the scene ends: one per 50 units run.
-        pools.Warm(PrefabsPool, pieces.plane, 40);
+        // Ground segments go back far behind the camera: a few cover the view.
+        pools.Warm(PrefabsPool, pieces.plane, 4);
     }
 }
