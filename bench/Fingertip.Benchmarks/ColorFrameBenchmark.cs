@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fingertip.Engine;
 using Fingertip.Game;
@@ -6,31 +5,30 @@ using Fingertip.Game;
 namespace Fingertip.Benchmarks;
 
 /// <summary>
-/// One frame of colour-mode play (no drawing) on the real scene: waves laid ahead, blocks broken
-/// on contact, the tail following, the camera and ground moving. Super mode is held on for the
-/// whole run, and the level's target is out of reach, so the run neither ends nor slows down.
+/// One frame of colour-mode play (no drawing) on the real scene under autoplay: the bot reads
+/// the lanes and drags, waves are laid ahead and given back behind, blocks break, pick-ups are
+/// taken, the tail follows, the camera and ground move. The level's target is out of reach, so
+/// the run goes on; with its seed and fixed frame time every iteration plays the same frames.
+/// The recorded path only grows during a run: it is sized up front here, so what is measured is
+/// everything but that growth.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class ColorFrameBenchmark
 {
     private const int Frames = 3000;
+
+    /// <summary>Start, the first waves, and every pool's first use: copies wake then, not in the measured frames.</summary>
+    private const int SettleFrames = 3000;
+
     private HeadlessHost host = null!;
 
     [IterationSetup]
     public void StartRun()
     {
-        host = EndlessColorRun.Start(seed: 11);
-        var app = host.App;
-        var centre = new Vector2(app.Screen.Width / 2f, app.Screen.Height / 2f);
-        host.SetPointer(centre, true);
-        host.Step();
-        host.SetPointer(centre, false);
-        host.Run(3);
-        var manager = ColorGameManager.instance!;
-        manager.supermanTime = 1e6f;
-        manager.MakePlayerBecomeSuperman();
-        // Every copy wakes on its first use; let the first waves and effects settle first.
-        host.Run(60);
+        host = EndlessColorRun.Start(seed: 11, autoplay: true);
+        ColorGameManager.instance!.playerController.PathPoints.Capacity = 1 << 17;
+        host.Run(SettleFrames);
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Fingertip.Game;
 
@@ -27,7 +26,7 @@ public sealed partial class ColorGameManager
         {
             case SupermanTypes.TripleColorsBlock:
                 score += scoreAmount * multiply * currentLevel;
-                scoreText.Value = (savedScore + score).ToString(CultureInfo.InvariantCulture);
+                scoreText.Value = NumberText.Of(savedScore + score);
                 var progress = score / (float)scoreOfThisLevel;
                 if (progress > 0.9f)
                 {
@@ -41,7 +40,7 @@ public sealed partial class ColorGameManager
 
             case SupermanTypes.Combo:
                 score += scoreAmount;
-                scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
+                scoreText.Value = NumberText.Of(score);
                 if (isSuperman)
                 {
                     return;
@@ -61,7 +60,7 @@ public sealed partial class ColorGameManager
     public void ResetMultiply()
     {
         multiply = 1;
-        multiplyText.Value = "x1";
+        multiplyText.Value = NumberText.Times(1);
     }
 
     /// <summary>Starts (or restarts) super mode and the speed boost from now.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
 
@@ -98,7 +97,7 @@ public sealed partial class ColorGameManager : Component
         currentLevel = DataManager.currentLevel;
         savedScore = DataManager.savedScore;
         sliderProgressController.InitLevel(DataManager.currentLevel);
-        scoreText.Value = (savedScore + score).ToString(CultureInfo.InvariantCulture);
+        scoreText.Value = NumberText.Of(savedScore + score);
         ShowMultiply();
         blackMask.Color = blackMask.Color.WithAlpha(1f);
         panelPlayingGame.SceneObject.SetActive(true);
@@ -260,7 +259,7 @@ public sealed partial class ColorGameManager : Component
 
     private void ShowMultiply()
     {
-        multiplyText.Value = "x" + multiply.ToString(CultureInfo.InvariantCulture);
+        multiplyText.Value = NumberText.Times(multiply);
         if (multiply > 1)
         {
             multiplyText.SceneObject.SetActive(true);

@@ -165,9 +165,10 @@ public static class ColorScene
             pools.Warm(WavePatternController.WavesPool, pattern, waves.MostOnTrack(pattern));
         }
 
+        // A player who takes every pick-up carries a long tail: a few dozen balls of each colour.
         foreach (var tail in (Template[])[pieces.redTail, pieces.greenTail, pieces.blueTail])
         {
-            pools.Warm(PrefabsPool, tail, 16);
+            pools.Warm(PrefabsPool, tail, 32);
         }
 
         pools.Warm(PrefabsPool, pieces.endTail, 2);

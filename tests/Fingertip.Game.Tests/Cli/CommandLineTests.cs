@@ -34,13 +34,14 @@ public sealed class CommandLineTests
     public void Every_option_reaches_the_launch_options()
     {
         var (code, _, _, launched) = Parse(
-            "--mode zigzag --frames 90 --screenshot shots/a.png --at-frame 45 --seed 18446744073709551615 --data-dir /tmp/ft --platform android --summary out/s.json");
+            "--mode zigzag --autoplay --frames 90 --screenshot shots/a.png --at-frame 45 --seed 18446744073709551615 --data-dir /tmp/ft --platform android --summary out/s.json");
 
         Assert.Equal(0, code);
         Assert.Equal(
             new LaunchOptions
             {
                 Mode = "zigzag",
+                Autoplay = true,
                 Frames = 90,
                 ScreenshotPath = "shots/a.png",
                 ScreenshotFrame = 45,

@@ -23,6 +23,29 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(7ul, json.RootElement.GetProperty("seed").GetUInt64());
     }
 
+    [Fact]
+    public void Two_minutes_of_headless_autoplay_complete_level_1_and_the_summary_counts_across_levels()
+    {
+        var summary = Path.Combine(folder, "s.json");
+
+        var (code, error) = Launch($"--mode color --headless --autoplay --frames 7200 --seed 3 --summary {summary}");
+
+        Assert.True(code == 0, error);
+        using var json = JsonDocument.Parse(File.ReadAllText(summary));
+        var root = json.RootElement;
+        Assert.Equal(
+            ["scene", "frames", "seed", "mode", "level", "score", "savedScore", "bestScore", "gameState", "balls", "wavesPlaced", "levelsCompleted", "gameOvers"],
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("color", root.GetProperty("mode").GetString());
+        var completed = root.GetProperty("levelsCompleted").GetInt32();
+        Assert.True(completed >= 1, $"{completed} levels completed");
+        Assert.True(root.GetProperty("wavesPlaced").GetInt32() > 3 * completed);
+
+        // Each completed level stored the next one; the counts ran over every load.
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)));
+        Assert.Equal(1 + completed, stored.RootElement.GetProperty("currentLevel").GetInt32());
+    }
+
     [Theory]
     [InlineData("--mode nowhere", "fingertip: --mode: Unknown scene \"nowhere\".", "Registered scenes: color, demo, menu, pattern-view.")]
     [InlineData("--view-pattern nowhere", "fingertip: --view-pattern: no wave pattern \"nowhere\" in ", "Patterns: blind-field, corridor, ")]

@@ -42,8 +42,11 @@ internal sealed class ColorRun
 
     public List<ObjectColor> Queue => [.. Player.Colors];
 
-    /// <summary>Loads the scene (nothing has run yet); <paramref name="store"/> prepares the stored values first.</summary>
-    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop)
+    /// <summary>
+    /// Loads the scene (nothing has run yet); <paramref name="store"/> prepares the stored values
+    /// first; with <paramref name="autoplay"/> the bot plays.
+    /// </summary>
+    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop, bool autoplay = false)
     {
         WaveManager.currentWaveIndex = 1;
         WaveManager.instance = null;
@@ -55,7 +58,7 @@ internal sealed class ColorRun
         app.Services.Sound = run.Sounds;
         app.Log.AddSink(run.Log);
         services?.Invoke(app);
-        GameScenes.RegisterAll(app);
+        GameScenes.RegisterAll(app, autoplay: autoplay);
         app.LoadScene(ColorScene.Name);
 
         // A test hears only the clips it names itself.
@@ -67,9 +70,9 @@ internal sealed class ColorRun
     /// Loads the scene and runs its first frame (start routine, first balls, first waves), then
     /// stops the wave manager and clears the track, so a test lays only its own pieces.
     /// </summary>
-    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null, Action<ColorGameManager>? author = null)
+    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null, Action<ColorGameManager>? author = null, bool autoplay = false)
     {
-        var run = Load(seed, store);
+        var run = Load(seed, store, autoplay: autoplay);
         author?.Invoke(run.Manager);
         run.Step();
         run.Manager.waveManager.StopAllRoutines();
