@@ -18,8 +18,8 @@ public class ColorFrameBenchmark
 {
     private const int Frames = 3000;
 
-    /// <summary>Start, the first waves, and every pool's first use: copies wake then, not in the measured frames.</summary>
-    private const int SettleFrames = 3000;
+    /// <summary>Start, the first waves and the first use of every pooled copy (it wakes then): none of it in the measured frames.</summary>
+    private const int SettleFrames = 9000;
 
     private HeadlessHost host = null!;
 
