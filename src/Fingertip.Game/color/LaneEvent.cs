@@ -2,7 +2,7 @@ namespace Fingertip.Game;
 
 /// <summary>
 /// A track piece in one lane as the autoplay sees it: its extent along z and its colours. For a
-/// three-colour block, <see cref="Colors"/> holds the parts still standing, the next to break first.
+/// three-colour block, <see cref="Parts"/> counts the parts still standing, <see cref="First"/> the next to break.
 /// </summary>
 internal struct LaneEvent
 {
@@ -12,7 +12,7 @@ internal struct LaneEvent
     public ObjectColor First;
     public ObjectColor Second;
     public ObjectColor Third;
-    public int Colors;
+    public int Parts;
 
     public readonly ObjectColor Color(int index) => index switch
     {

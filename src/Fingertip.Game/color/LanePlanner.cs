@@ -150,16 +150,16 @@ internal sealed class LanePlanner
     {
         var obj = collider.SceneObject;
         var bounds = collider.WorldBounds;
-        piece = new LaneEvent { ZMin = bounds.Min.Z, ZMax = bounds.Max.Z, Colors = 1 };
+        piece = new LaneEvent { ZMin = bounds.Min.Z, ZMax = bounds.Max.Z, Parts = 1 };
         if (obj.GetComponent<ColorEnemyTripleColorsController>() is { } triple)
         {
             piece.Kind = LaneEventKind.Triple;
             var next = triple.GetNextColorIndex();
-            piece.Colors = 3 - next;
+            piece.Parts = 3 - next;
             piece.First = ColorOfPart(triple, next);
             piece.Second = ColorOfPart(triple, next + 1);
             piece.Third = ColorOfPart(triple, next + 2);
-            return piece.Colors > 0;
+            return piece.Parts > 0;
         }
 
         if (obj.GetComponent<ColoredObject>() is { } colored)
@@ -395,7 +395,7 @@ internal sealed class LanePlanner
                     return true;
 
                 default:
-                    for (var part = 0; part < piece.Colors && !outcome.Dead; part++)
+                    for (var part = 0; part < piece.Parts && !outcome.Dead; part++)
                     {
                         Spend(depth, piece.Color(part), ref outcome);
                     }
