@@ -24,7 +24,7 @@ internal sealed class ColorRun
 
     public Scene Scene => Host.Scene;
 
-    public SilentSoundPlayer Sounds { get; } = new();
+    public RecordingSoundPlayer Sounds { get; } = new();
 
     public CaptureLogSink Log { get; } = new();
 
