@@ -80,10 +80,14 @@ internal static class ColorPieceTemplates
     private static Template Powerup(ObjectColor color)
     {
         var root = new SceneObject("Powerup" + color) { Tag = "Powerup", Layer = ColorPieces.PickupLayer };
-        root.Transform.LocalScale = Vector3.One * 0.45f;
-        root.Transform.LocalEulerAngles = new Vector3(45f, 0f, 45f);
-        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.9f });
-        Mesh(root, PrimitiveMesh.Cube, Paint(color));
+
+        // Deep along the track so that the fastest run, 1.7 units a physics step, cannot pass it between steps.
+        root.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.8f, 0.8f, 2f) });
+        var gem = new SceneObject("Gem");
+        gem.Transform.SetParent(root.Transform, worldPositionStays: false);
+        gem.Transform.LocalScale = Vector3.One * 0.45f;
+        gem.Transform.LocalEulerAngles = new Vector3(45f, 0f, 45f);
+        Mesh(gem, PrimitiveMesh.Cube, Paint(color));
         root.AddComponent(new ColorPowerupController { color = color });
         root.AddComponent<AutoDestroyObjectFarFromTarget>();
         return new Template(root);

@@ -197,6 +197,32 @@ public sealed class ContactTests
         Assert.Equal(run.Pieces.blueTail.Name, run.Player.PlayerNodes[0].SceneObject.Name);
     }
 
+    [Fact]
+    public void A_pick_up_in_the_lane_is_taken_at_the_fastest_run_whatever_the_physics_phase()
+    {
+        // At double top speed the player covers up to 1.7 units between two physics steps; each
+        // start delay meets the pick-up at another phase of the 50 Hz steps (six frames a cycle).
+        var missed = new List<int>();
+        for (var delay = 0; delay < 6; delay++)
+        {
+            var run = Ready(G);
+            run.Step(delay);
+            run.Place(run.Pieces.Powerup(B), new Vector3(0f, ColorScene.PlayerY, 40f));
+            run.TapStart();
+            WaveManager.currentWaveIndex = 100_000;
+            run.Manager.MakePlayerBecomeSuperman();
+
+            run.RunUntil(() => run.PlayerPosition.Z > 45f);
+
+            if (run.Player.Colors.Count != 2)
+            {
+                missed.Add(delay);
+            }
+        }
+
+        Assert.Empty(missed);
+    }
+
     private static ColorRun Ready(params ObjectColor[] queue)
     {
         var run = ColorRun.Ready();
