@@ -30,7 +30,7 @@ public class WaveBenchmark
         camera = scene.MainCamera!.Transform;
 
         var largest = WaveManager.instance!.wavePatterns.MaxBy(p => p.Root.GetComponent<WavePatternController>()!.monsters.Count)!;
-        wave = scene.Pools.Spawn(WavePatternController.WavesPool, largest, new Vector3(0f, 0f, 1e5f), Quaternion.Identity).GetComponent<WavePatternController>()!;
+        wave = scene.Pools.Spawn(ColorPools.Waves, largest, new Vector3(0f, 0f, 1e5f), Quaternion.Identity).GetComponent<WavePatternController>()!;
 
         // Every copy wakes on its first use and each pool grows to what play needs: run that first.
         for (var i = 0; i < 400; i++)

@@ -74,7 +74,7 @@ public sealed class ColorEnemyTripleColorsController : ColoredObject
         boxCollider.Center += new Vector3(0f, 0f, PartDepth);
         if (effect is not null)
         {
-            Scene.Pools.Spawn(EffectsPool, effect, Transform.Position + boxCollider.Center, Quaternion.Identity);
+            Scene.Pools.Spawn(ColorPools.Effects, effect, Transform.Position + boxCollider.Center, Quaternion.Identity);
         }
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class ColorGameManager
         var length = plane.Root.Transform.LocalScale.Z * 10.0f;
         lastPlaneTopZed += length;
         lastPlaneMiddleZed += length;
-        var segment = Scene.Pools.Spawn(PrefabsPool, plane, new Vector3(0f, -0.3f, lastPlaneMiddleZed), plane.Root.Transform.LocalRotation);
+        var segment = Scene.Pools.Spawn(ColorPools.Prefabs, plane, new Vector3(0f, -0.3f, lastPlaneMiddleZed), plane.Root.Transform.LocalRotation);
         segment.Transform.SetParent(allGameObjects.Transform, true);
         var world = segment.Transform.Position;
         segment.Transform.LocalPosition = new Vector3(world.X, world.Y, lastPlaneMiddleZed);

@@ -17,8 +17,6 @@ public sealed partial class ColorGameManager : Component
         TripleColorsBlock = 1,
     }
 
-    private const string PrefabsPool = "Prefabs";
-
     /// <summary>The social SDK has been started in this process; never cleared.</summary>
     private static bool is3rdLibInited;
 
@@ -201,7 +199,7 @@ public sealed partial class ColorGameManager : Component
     private IEnumerator<Wait> PrepareRun()
     {
         AdsManager.Instance?.LoadAdIfNeeded();
-        Scene.Pools.Spawn(PrefabsPool, plane, new Vector3(0f, -0.3f, 15f), plane.Root.Transform.LocalRotation);
+        Scene.Pools.Spawn(ColorPools.Prefabs, plane, new Vector3(0f, -0.3f, 15f), plane.Root.Transform.LocalRotation);
         playerController.InitialColor((ObjectColor)App.Random.Range(0, 3));
         timeIncreaseSpeedBySuperman = supermanTime - 3.0f;
         if (Scene.MainCamera is { } camera)

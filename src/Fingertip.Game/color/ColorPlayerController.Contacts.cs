@@ -8,10 +8,6 @@ namespace Fingertip.Game;
 /// </summary>
 public sealed partial class ColorPlayerController
 {
-    private const string EnemyTag = "Enemy";
-    private const string TripleColorsBlockTag = "TripleColorsBlock";
-    private const string PowerupTag = "Powerup";
-    private const string FinishTag = "Finish";
     private const float EnemyCollideCooldown = 0.15f;
     private const float NoCooldown = -1000f;
 
@@ -35,7 +31,7 @@ public sealed partial class ColorPlayerController
         var manager = ColorGameManager.instance!;
         var multiplyAmount = manager.supermanType == ColorGameManager.SupermanTypes.Combo ? 1 : 0;
         var block = other.SceneObject;
-        var isTriple = block.CompareTag(TripleColorsBlockTag);
+        var isTriple = block.CompareTag(ColorTags.TripleColorsBlock);
         if (manager.IsSuperman())
         {
             if (isTriple)
@@ -48,7 +44,7 @@ public sealed partial class ColorPlayerController
                 Sfx.Play(App, manager.audioListInfo.sfxDestroyBlock);
             }
 
-            Scene.Pools.Despawn(PrefabsPool, block);
+            Scene.Pools.Despawn(ColorPools.Prefabs, block);
             lastEnemyCollideTime = NoCooldown;
             manager.increaseScoreAndMultiply(1, multiplyAmount);
             return;
@@ -80,13 +76,13 @@ public sealed partial class ColorPlayerController
     private void OnContactBegin(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.CompareTag(PowerupTag))
+        if (obj.CompareTag(ColorTags.Powerup))
         {
             AddColor(obj.GetComponent<ColorPowerupController>()!.color);
             Sfx.Play(App, ColorGameManager.instance!.audioListInfo.sfxCollectPowerup);
-            Scene.Pools.Despawn(PrefabsPool, obj);
+            Scene.Pools.Despawn(ColorPools.Prefabs, obj);
         }
-        else if (obj.CompareTag(FinishTag))
+        else if (obj.CompareTag(ColorTags.Finish))
         {
             ColorGameManager.instance!.Victory();
         }
@@ -94,7 +90,7 @@ public sealed partial class ColorPlayerController
 
     private void OnContactStay(Collider other)
     {
-        if (other.SceneObject.CompareTag(EnemyTag) || other.SceneObject.CompareTag(TripleColorsBlockTag))
+        if (other.SceneObject.CompareTag(ColorTags.Enemy) || other.SceneObject.CompareTag(ColorTags.TripleColorsBlock))
         {
             CollideWithEnemy(other);
         }
@@ -107,7 +103,7 @@ public sealed partial class ColorPlayerController
         {
             ShowExplosion(enemy);
             Sfx.Play(App, manager.audioListInfo.sfxDestroyBlock);
-            Scene.Pools.Despawn(PrefabsPool, enemy.SceneObject);
+            Scene.Pools.Despawn(ColorPools.Prefabs, enemy.SceneObject);
             manager.increaseScoreAndMultiply(1, multiplyAmount);
             return;
         }
@@ -137,7 +133,7 @@ public sealed partial class ColorPlayerController
             return;
         }
 
-        Scene.Pools.Despawn(PrefabsPool, block.SceneObject);
+        Scene.Pools.Despawn(ColorPools.Prefabs, block.SceneObject);
         manager.increaseScoreAndMultiply(1, 1);
         manager.MakePlayerBecomeSuperman();
         Sfx.Play(App, manager.audioListInfo.sfxSuperMode);
@@ -147,7 +143,7 @@ public sealed partial class ColorPlayerController
     {
         if (enemy.prefabEffectExplosion is { } effect)
         {
-            Scene.Pools.Spawn(ColoredObject.EffectsPool, effect, enemy.Transform.Position, System.Numerics.Quaternion.Identity);
+            Scene.Pools.Spawn(ColorPools.Effects, effect, enemy.Transform.Position, System.Numerics.Quaternion.Identity);
         }
     }
 }

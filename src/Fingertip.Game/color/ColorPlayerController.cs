@@ -11,8 +11,6 @@ namespace Fingertip.Game;
 /// </summary>
 public sealed partial class ColorPlayerController : Component
 {
-    private const string PrefabsPool = "Prefabs";
-
     public SceneObject tailContainer = null!;
     public Template redTail = null!;
     public Template greenTail = null!;
@@ -88,7 +86,7 @@ public sealed partial class ColorPlayerController : Component
     public void RemoveFirstColor()
     {
         colors.RemoveAt(0);
-        Scene.Pools.Despawn(PrefabsPool, playerNodes[0].SceneObject);
+        Scene.Pools.Despawn(ColorPools.Prefabs, playerNodes[0].SceneObject);
         playerNodes.RemoveAt(0);
         for (var i = 0; i < playerNodes.Count; i++)
         {
@@ -145,7 +143,7 @@ public sealed partial class ColorPlayerController : Component
 
     private ColorTailController SpawnBall(ObjectColor color, Vector3 position)
     {
-        var ball = Scene.Pools.Spawn(PrefabsPool, TailFor(color), Vector3.Zero, Quaternion.Identity);
+        var ball = Scene.Pools.Spawn(ColorPools.Prefabs, TailFor(color), Vector3.Zero, Quaternion.Identity);
         var node = ball.GetComponent<ColorTailController>()!;
         ball.Transform.SetParent(tailContainer.Transform, true);
         ball.Transform.Position = position;

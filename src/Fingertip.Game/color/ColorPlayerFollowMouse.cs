@@ -13,7 +13,6 @@ public class ColorPlayerFollowMouse : Component
     private const float MaxX = 2.5f;
     private const float WallNudge = 0.05f;
     private const float ContactOverlap = 0.05f;
-    private const string WallTag = "Wall";
 
     public LayerMask notPassable;
     public bool canMoveZ = true;
@@ -70,7 +69,7 @@ public class ColorPlayerFollowMouse : Component
         {
             var hit = ahead.Collider.SceneObject;
             var ownX = Transform.Position.X;
-            if (hit.CompareTag(WallTag) && MathF.Abs(target.X - ownX) < WallNudge)
+            if (hit.CompareTag(ColorTags.Wall) && MathF.Abs(target.X - ownX) < WallNudge)
             {
                 // A player running straight into a wall slides off it sideways.
                 target.X += ownX > hit.Transform.Position.X ? WallNudge : -WallNudge;

@@ -5,9 +5,6 @@ namespace Fingertip.Game;
 /// <summary>Base of blocks and pick-ups: the object's colour, and for a three-colour block the colours of its other parts.</summary>
 public class ColoredObject : Component
 {
-    /// <summary>The pool effects are taken from; they return to it by themselves when finished.</summary>
-    internal const string EffectsPool = "Effects";
-
     public ObjectColor color;
     public ObjectColor color1;
     public ObjectColor color2;

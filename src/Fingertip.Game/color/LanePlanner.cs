@@ -164,13 +164,13 @@ internal sealed class LanePlanner
 
         if (obj.GetComponent<ColoredObject>() is { } colored)
         {
-            piece.Kind = obj.CompareTag("Powerup") ? LaneEventKind.Pickup : LaneEventKind.Block;
+            piece.Kind = obj.CompareTag(ColorTags.Powerup) ? LaneEventKind.Pickup : LaneEventKind.Block;
             piece.First = colored.color;
             return true;
         }
 
         piece.Kind = LaneEventKind.Wall;
-        return obj.CompareTag("Wall");
+        return obj.CompareTag(ColorTags.Wall);
     }
 
     private static ObjectColor ColorOfPart(ColorEnemyTripleColorsController triple, int part) => part switch

@@ -68,7 +68,7 @@ internal static class ColorPieceTemplates
 
     private static Template Enemy(ObjectColor color, ColorPieces pieces)
     {
-        var root = new SceneObject("Enemy" + color) { Tag = "Enemy", Layer = ColorPieces.BlockLayer };
+        var root = new SceneObject("Enemy" + color) { Tag = ColorTags.Enemy, Layer = ColorPieces.BlockLayer };
         root.Transform.LocalScale = new Vector3(BlockWidth, 1f, 1f);
         root.AddComponent<BoxCollider>();
         Mesh(root, PrimitiveMesh.Cube, Paint(color));
@@ -79,7 +79,7 @@ internal static class ColorPieceTemplates
 
     private static Template Powerup(ObjectColor color)
     {
-        var root = new SceneObject("Powerup" + color) { Tag = "Powerup", Layer = ColorPieces.PickupLayer };
+        var root = new SceneObject("Powerup" + color) { Tag = ColorTags.Powerup, Layer = ColorPieces.PickupLayer };
 
         // Deep along the track so that the fastest run, 1.7 units a physics step, cannot pass it between steps.
         root.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.8f, 0.8f, 2f) });
@@ -96,7 +96,7 @@ internal static class ColorPieceTemplates
     /// <summary>Three parts one behind the other; the collider's front steps back 0.33 per broken part.</summary>
     private static Template Triple(ObjectColor first, ObjectColor second, ObjectColor third, ColorPieces pieces)
     {
-        var root = new SceneObject($"Triple{first}{second}{third}") { Tag = "TripleColorsBlock", Layer = ColorPieces.BlockLayer };
+        var root = new SceneObject($"Triple{first}{second}{third}") { Tag = ColorTags.TripleColorsBlock, Layer = ColorPieces.BlockLayer };
         root.Transform.LocalScale = new Vector3(BlockWidth, 1f, 1f);
         var collider = root.AddComponent<BoxCollider>();
         root.AddComponent(new ColorEnemyTripleColorsController
@@ -132,7 +132,7 @@ internal static class ColorPieceTemplates
 
     private static Template Wall()
     {
-        var root = new SceneObject("Wall") { Tag = "Wall", Layer = ColorPieces.WallLayer };
+        var root = new SceneObject("Wall") { Tag = ColorTags.Wall, Layer = ColorPieces.WallLayer };
         // One unit long: a wave's placeholder scales it to the wall's length.
         root.Transform.LocalScale = new Vector3(0.3f, 1.2f, 1f);
         root.AddComponent<BoxCollider>();
@@ -146,7 +146,7 @@ internal static class ColorPieceTemplates
     /// <summary>A trigger across the whole track, a chequered line on the ground, and a gate over it with a label.</summary>
     private static Template Finish()
     {
-        var root = new SceneObject("Finish") { Tag = "Finish" };
+        var root = new SceneObject("Finish") { Tag = ColorTags.Finish };
         // Deep beyond the line: at double speed the player moves up to two physics steps' worth
         // between steps, and a thin trigger would let it pass without finishing the level.
         root.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, 1.75f), Size = new Vector3(7f, 3f, 4f) });

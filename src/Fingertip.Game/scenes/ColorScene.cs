@@ -17,8 +17,6 @@ public static class ColorScene
     /// <summary>Height of a block's centre: a unit cube resting on the ground.</summary>
     public const float BlockY = 0.2f;
 
-    private const string PrefabsPool = "Prefabs";
-
     /// <summary>
     /// Builds the scene with the wave content of <paramref name="contentDirectory"/>, read again at
     /// every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
@@ -162,43 +160,43 @@ public static class ColorScene
         var pools = scene.Pools;
         foreach (var pattern in waves.Patterns.Values)
         {
-            pools.Warm(WavePatternController.WavesPool, pattern, waves.MostOnTrack(pattern));
+            pools.Warm(ColorPools.Waves, pattern, waves.MostOnTrack(pattern));
         }
 
         // A player who takes every pick-up carries a long tail: a few dozen balls of each colour.
         foreach (var tail in (Template[])[pieces.redTail, pieces.greenTail, pieces.blueTail])
         {
-            pools.Warm(PrefabsPool, tail, 32);
+            pools.Warm(ColorPools.Prefabs, tail, 32);
         }
 
-        pools.Warm(PrefabsPool, pieces.endTail, 2);
+        pools.Warm(ColorPools.Prefabs, pieces.endTail, 2);
 
         // The most of each piece the shipped waves put on the track at once (a long soak at the
         // hardest difficulty), with a margin: past them a pool copies its template, which stalls a frame.
         foreach (var enemy in pieces.enemies)
         {
-            pools.Warm(PrefabsPool, enemy, 18);
+            pools.Warm(ColorPools.Prefabs, enemy, 18);
         }
 
         foreach (var powerup in pieces.powerups)
         {
-            pools.Warm(PrefabsPool, powerup, 16);
+            pools.Warm(ColorPools.Prefabs, powerup, 16);
         }
 
         foreach (var triple in pieces.triples)
         {
-            pools.Warm(PrefabsPool, triple, 4);
+            pools.Warm(ColorPools.Prefabs, triple, 4);
         }
 
-        pools.Warm(PrefabsPool, pieces.wall, 24);
-        pools.Warm(PrefabsPool, pieces.finish, 1);
+        pools.Warm(ColorPools.Prefabs, pieces.wall, 24);
+        pools.Warm(ColorPools.Prefabs, pieces.finish, 1);
         foreach (var explosion in pieces.explosions)
         {
             // A break effect lives under half a second; super mode breaks a few blocks a second.
-            pools.Warm(ColoredObject.EffectsPool, explosion, 6);
+            pools.Warm(ColorPools.Effects, explosion, 6);
         }
 
         // Ground segments go back far behind the camera: a few cover the view.
-        pools.Warm(PrefabsPool, pieces.plane, 4);
+        pools.Warm(ColorPools.Prefabs, pieces.plane, 4);
     }
 }

@@ -5,8 +5,6 @@ namespace Fingertip.Game;
 /// <summary>Gives its object back to pool "Prefabs" once it lies <see cref="maxRange"/> or more behind the camera along z.</summary>
 public sealed class AutoDestroyObjectFarFromTarget : Component
 {
-    private const string PrefabsPool = "Prefabs";
-
     /// <summary>The object measured against; the main camera's, whenever this component is enabled.</summary>
     public SceneObject? target;
 
@@ -19,7 +17,7 @@ public sealed class AutoDestroyObjectFarFromTarget : Component
     {
         if (target is not null && target.Transform.Position.Z - Transform.Position.Z >= maxRange)
         {
-            Scene.Pools.Despawn(PrefabsPool, SceneObject);
+            Scene.Pools.Despawn(ColorPools.Prefabs, SceneObject);
         }
     }
 }

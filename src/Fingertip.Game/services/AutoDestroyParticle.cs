@@ -5,8 +5,6 @@ namespace Fingertip.Game;
 /// <summary>Gives its object back to pool "Effects" once its effect, child effects included, has no particle left to show.</summary>
 public sealed class AutoDestroyParticle : Component
 {
-    private const string EffectsPool = "Effects";
-
     /// <summary>The effect whose end is awaited.</summary>
     public ParticleEffect? particleSystem;
 
@@ -14,7 +12,7 @@ public sealed class AutoDestroyParticle : Component
     {
         if (particleSystem is not null && !particleSystem.IsAlive(withChildren: true))
         {
-            Scene.Pools.Despawn(EffectsPool, SceneObject);
+            Scene.Pools.Despawn(ColorPools.Effects, SceneObject);
         }
     }
 }

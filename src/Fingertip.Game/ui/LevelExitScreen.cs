@@ -36,9 +36,9 @@ public abstract class LevelExitScreen : Component
             .OnUpdate(alpha => mask.Color = maskColor.WithAlpha(alpha))
             .OnComplete(() =>
             {
-                DespawnAllInPool("Prefabs");
-                DespawnAllInPool("Effects");
-                DespawnAllInPool("Waves");
+                DespawnAllInPool(ColorPools.Prefabs);
+                DespawnAllInPool(ColorPools.Effects);
+                DespawnAllInPool(ColorPools.Waves);
                 App.LoadScene(Scene.Name);
             });
     }

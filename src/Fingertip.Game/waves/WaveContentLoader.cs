@@ -13,7 +13,6 @@ internal sealed class WaveContentLoader
 {
     public const string SequenceFile = "waves.json";
     public const string PatternFolder = "patterns";
-    public const string FinishTag = "Finish";
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -428,13 +427,13 @@ internal sealed class WaveContentLoader
         var controller = finish.Root.GetComponent<WavePatternController>()!;
         foreach (var slot in controller.monsters)
         {
-            if (slot.appearanceRate >= 1f && slot.prefabs.TrueForAll(static t => t is not null && HoldsTag(t.Root, FinishTag)))
+            if (slot.appearanceRate >= 1f && slot.prefabs.TrueForAll(static t => t is not null && HoldsTag(t.Root, ColorTags.Finish)))
             {
                 return finish;
             }
         }
 
-        errors.Add($"{PatternFile(name!)}: the finish wave has no placeholder that always creates the object tagged \"{FinishTag}\" (appearanceRate 1, every template tagged \"{FinishTag}\")");
+        errors.Add($"{PatternFile(name!)}: the finish wave has no placeholder that always creates the object tagged \"{ColorTags.Finish}\" (appearanceRate 1, every template tagged \"{ColorTags.Finish}\")");
         return null;
     }
 

@@ -173,7 +173,7 @@ public sealed class WaveManager : Component
                 yield break;
             }
 
-            var instanceObject = Scene.Pools.Spawn(WavePatternController.WavesPool, template, Vector3.Zero, template.Root.Transform.LocalRotation);
+            var instanceObject = Scene.Pools.Spawn(ColorPools.Waves, template, Vector3.Zero, template.Root.Transform.LocalRotation);
             var patternController = instanceObject.GetComponent<WavePatternController>()!;
             var position = new Vector3(0f, 0f, lastPatternPosition + patternController.sizeZ * 0.5f - patternController.centerZ);
             var distanceBetweenWaves = 0f;

@@ -10,9 +10,6 @@ namespace Fingertip.Game;
 /// </summary>
 public sealed class WavePatternController : Component
 {
-    /// <summary>The pool pattern instances come from and go back to.</summary>
-    public const string WavesPool = "Waves";
-
     /// <summary>How far behind the camera the pattern's origin may lie before it goes back.</summary>
     internal const float ReturnDistance = 20f;
 
@@ -160,7 +157,7 @@ public sealed class WavePatternController : Component
             yield return Wait.NextFrame;
         }
 
-        Scene.Pools.Despawn(WavesPool, SceneObject);
+        Scene.Pools.Despawn(ColorPools.Waves, SceneObject);
     }
 
     private static void Collect(SceneObject obj, List<WavePlaceHolder> results)

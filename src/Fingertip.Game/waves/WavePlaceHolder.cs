@@ -10,9 +10,6 @@ namespace Fingertip.Game;
 /// </summary>
 public sealed class WavePlaceHolder : PrefabInstance
 {
-    /// <summary>The pool every created object comes from.</summary>
-    internal const string PrefabsPool = "Prefabs";
-
     private const int MaxChoices = 3;
 
     /// <summary>Candidate templates; one is drawn per creation.</summary>
@@ -60,7 +57,7 @@ public sealed class WavePlaceHolder : PrefabInstance
                     : root.GetComponent<ColorPowerupController>() is { } pickUp
                         ? (WavePlaceHolderType.PowerUp, pickUp)
                         : (WavePlaceHolderType.Wall, (ColoredObject?)null);
-            prefabPoolNames.Add(PrefabsPool);
+            prefabPoolNames.Add(ColorPools.Prefabs);
             wavePlaceHolderTypes.Add(kind);
             coloredObjects.Add(colored);
         }
