@@ -31,7 +31,10 @@ public sealed class ColorEnemyTripleColorsController : ColoredObject
         boxCollider.Center = boxCollider.Center with { Z = 0f };
     }
 
-    public ObjectColor GetNextColor() => nextColorIndex switch
+    public ObjectColor GetNextColor() => ColorOfPart(nextColorIndex);
+
+    /// <summary>The colour of part 0, 1 or 2, front to back.</summary>
+    public ObjectColor ColorOfPart(int part) => part switch
     {
         0 => color,
         1 => color1,

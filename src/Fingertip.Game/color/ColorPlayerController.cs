@@ -90,7 +90,7 @@ public sealed partial class ColorPlayerController : Component
         playerNodes.RemoveAt(0);
         for (var i = 0; i < playerNodes.Count; i++)
         {
-            playerNodes[i].playerNodesIndex = Math.Max(playerNodes[i].playerNodesIndex - 1, 0);
+            playerNodes[i].DecreasePlayerNodesIndex();
         }
     }
 
@@ -112,7 +112,7 @@ public sealed partial class ColorPlayerController : Component
         var node = SpawnBall(color, Transform.Position);
         for (var i = 0; i < playerNodes.Count; i++)
         {
-            playerNodes[i].playerNodesIndex += 1;
+            playerNodes[i].IncreasePlayerNodesIndex();
         }
 
         playerNodes.Insert(0, node);
@@ -135,7 +135,7 @@ public sealed partial class ColorPlayerController : Component
         playerNodes[last].IsWaitingForFrontTailMovedFarEnough = true;
         for (var i = 0; i < playerNodes.Count; i++)
         {
-            playerNodes[i].playerNodesIndex += 1;
+            playerNodes[i].IncreasePlayerNodesIndex();
         }
 
         playerNodes.Insert(0, node);

@@ -156,9 +156,9 @@ internal sealed class LanePlanner
             piece.Kind = LaneEventKind.Triple;
             var next = triple.GetNextColorIndex();
             piece.Parts = 3 - next;
-            piece.First = ColorOfPart(triple, next);
-            piece.Second = ColorOfPart(triple, next + 1);
-            piece.Third = ColorOfPart(triple, next + 2);
+            piece.First = triple.ColorOfPart(next);
+            piece.Second = triple.ColorOfPart(next + 1);
+            piece.Third = triple.ColorOfPart(next + 2);
             return piece.Parts > 0;
         }
 
@@ -172,13 +172,6 @@ internal sealed class LanePlanner
         piece.Kind = LaneEventKind.Wall;
         return obj.CompareTag(ColorTags.Wall);
     }
-
-    private static ObjectColor ColorOfPart(ColorEnemyTripleColorsController triple, int part) => part switch
-    {
-        0 => triple.color,
-        1 => triple.color1,
-        _ => triple.color2,
-    };
 
     /// <summary>Queue value: the first few balls are what keeps a run alive, later ones are spare.</summary>
     private static float QueueValue(int balls) => (12f * Math.Min(balls, 3)) + (4f * Math.Clamp(balls - 3, 0, 6));

@@ -338,7 +338,6 @@ internal sealed class WaveContentLoader
     /// <summary>A three-colour block must have a template for every order the colour mapping can give its colours.</summary>
     private void CheckRecoloring(string label, List<Template?> prefabs, RecolorTable recolors)
     {
-        Span<ObjectColor> mapping = stackalloc ObjectColor[3];
         foreach (var template in prefabs)
         {
             if (template?.Root.GetComponent<ColorEnemyTripleColorsController>() is not { } block)
@@ -346,13 +345,8 @@ internal sealed class WaveContentLoader
                 continue;
             }
 
-            foreach (var permutation in Permutations)
+            foreach (var mapping in Permutations)
             {
-                for (var c = 0; c < 3; c++)
-                {
-                    mapping[c] = permutation[c];
-                }
-
                 var color = mapping[(int)block.color];
                 var color1 = mapping[(int)block.color1];
                 var color2 = mapping[(int)block.color2];
