@@ -156,11 +156,7 @@ public sealed partial class ColorGameManager : Component
         var playerObject = playerController.SceneObject;
         playerObject.Transform.Position -= new Vector3(0f, 0f, 2.0f);
         playerController.InitialColor(playerController.lastCollidedColor);
-        randomFirst3Colors = GetRandomSlotsFullColors();
-        for (var i = 0; i < randomFirst3Colors.Length; i++)
-        {
-            playerController.InitialColor(randomFirst3Colors[i]);
-        }
+        GiveRandomFullColors();
 
         playerController.InitialColor(playerController.lastCollidedColor);
         if (player is not null && Scene.MainCamera is { } camera)
@@ -210,11 +206,7 @@ public sealed partial class ColorGameManager : Component
         }
 
         colorPlaneController = allGameObjects.GetComponent<ColorPlaneController>();
-        randomFirst3Colors = GetRandomSlotsFullColors();
-        for (var i = 0; i < randomFirst3Colors.Length; i++)
-        {
-            playerController.InitialColor(randomFirst3Colors[i]);
-        }
+        GiveRandomFullColors();
 
         waveManager.Run();
         if (!is3rdLibInited)
@@ -253,6 +245,16 @@ public sealed partial class ColorGameManager : Component
         panelPlayingGame.SceneObject.SetActive(true);
         Scene.Tweens.Value(SceneObject, 0f, 1f, 0.4f).OnUpdate(setPlayingPanelAlpha);
         gameState = GameState.Playing;
+    }
+
+    /// <summary>Gives the player the three colours once each, in a random order.</summary>
+    private void GiveRandomFullColors()
+    {
+        randomFirst3Colors = GetRandomSlotsFullColors();
+        for (var i = 0; i < randomFirst3Colors.Length; i++)
+        {
+            playerController.InitialColor(randomFirst3Colors[i]);
+        }
     }
 
     private void ShowMultiply()

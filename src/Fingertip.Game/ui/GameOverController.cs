@@ -99,13 +99,7 @@ public sealed class GameOverController : LevelExitScreen
         AdsManager.onVideoEnded += videoEndedHandler;
     }
 
-    protected override void OnDisable()
-    {
-        if (AdsManager.onVideoEnded is not null)
-        {
-            AdsManager.onVideoEnded -= videoEndedHandler;
-        }
-    }
+    protected override void OnDisable() => AdsManager.onVideoEnded -= videoEndedHandler;
 
     private void PopIn(CanvasGroup group, float delay) => Animate(group, 0f, 1f, PopScale, 1f, delay, Ease.EaseOutBack);
 
