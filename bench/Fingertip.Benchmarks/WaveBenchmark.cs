@@ -47,7 +47,7 @@ public class WaveBenchmark
         var made = wave.SpawnedMonsters;
         for (var i = 0; i < made.Count; i++)
         {
-            scene.Pools.Despawn("Prefabs", made[i].monster);
+            scene.Pools.Despawn(ColorPools.Prefabs, made[i].monster);
         }
     }
 

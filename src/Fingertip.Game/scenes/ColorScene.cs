@@ -105,7 +105,7 @@ public static class ColorScene
 
     private static void Interface(Scene scene, ColorGameManager manager)
     {
-        var canvas = Canvas(scene, "Canvas", 0);
+        var canvas = UiBuilder.Canvas(scene, "Canvas", 0);
         var screens = ColorScreensBuilder.Build(scene, canvas);
         manager.sliderProgressController = screens.Progress;
         manager.panelGameOver = screens.GameOver;
@@ -113,19 +113,9 @@ public static class ColorScene
         // Under the screens, so a shown screen covers the play panels.
         StartPanel(screens.SafeArea.SceneObject, manager).Transform.SiblingIndex = 0;
         PlayingPanel(screens.SafeArea.SceneObject, manager).Transform.SiblingIndex = 0;
-        var cover = Canvas(scene, "CoverCanvas", 100);
+        var cover = UiBuilder.Canvas(scene, "CoverCanvas", 100);
         // The cover never takes a finger, so the start panel works while it fades.
         manager.blackMask = UiBuilder.AddImage(UiBuilder.Stretch(cover, "BlackMask"), Color.Black, raycastTarget: false);
-    }
-
-    /// <summary>A canvas laid out for a 540 × 960 portrait screen, scaled with the window.</summary>
-    private static SceneObject Canvas(Scene scene, string name, int sortOrder)
-    {
-        var obj = scene.Create(name);
-        obj.AddComponent<LayoutRect>();
-        obj.AddComponent(new Canvas { SortOrder = sortOrder });
-        obj.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f });
-        return obj;
     }
 
     private static SceneObject PlayingPanel(SceneObject parent, ColorGameManager manager)

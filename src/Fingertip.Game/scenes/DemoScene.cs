@@ -55,10 +55,7 @@ public static class DemoScene
 
     private static void Interface(Scene scene, List<MeshRenderer> balls, ParticleEffect sparks)
     {
-        var canvas = scene.Create("Canvas");
-        canvas.AddComponent<LayoutRect>();
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f });
+        var canvas = UiBuilder.Canvas(scene, "Canvas");
         var swap = canvas.AddComponent<DemoColorSwap>();
         swap.balls = balls;
         swap.sparks = sparks;

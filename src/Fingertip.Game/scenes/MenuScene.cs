@@ -20,10 +20,7 @@ public static class MenuScene
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { Background = new Color(0.1f, 0.12f, 0.18f) });
 
-        var canvas = scene.Create("Canvas");
-        canvas.AddComponent<LayoutRect>();
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f });
+        var canvas = UiBuilder.Canvas(scene, "Canvas");
 
         UiBuilder.Label(canvas, "Title", new Vector2(0f, 300f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);
         UiBuilder.Label(canvas, "Hint", new Vector2(0f, 220f), new Vector2(500f, 50f), "Choose a game", 30f, new Color(0.75f, 0.8f, 0.9f));

@@ -6,6 +6,16 @@ namespace Fingertip.Game;
 /// <summary>Small builders for interface elements in authored scenes; sizes and positions are in canvas units.</summary>
 internal static class UiBuilder
 {
+    /// <summary>A canvas laid out for a 540 × 960 portrait screen, scaled with the window.</summary>
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var obj = scene.Create(name);
+        obj.AddComponent<LayoutRect>();
+        obj.AddComponent(new Canvas { SortOrder = sortOrder });
+        obj.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f });
+        return obj;
+    }
+
     /// <summary>An element of a fixed size whose pivot sits at <paramref name="position"/> from one anchor point of its parent.</summary>
     public static LayoutRect Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
