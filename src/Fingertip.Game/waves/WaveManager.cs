@@ -40,18 +40,18 @@ public sealed class WaveManager : Component
     /// <summary>The last wave of a level; it holds the object tagged "Finish".</summary>
     public Template? finishWave;
 
-    // Used for Random Color in every Pattern.
+    // The templates each colour, or colour order, is recoloured to when a wave is installed.
     public List<Template> singleColorEnemies = [];
     public List<Template> tripleColorEnemies = [];
     public List<Template> powerUps = [];
 
-    // Difficulty Rule.
+    // The rule of the difficulty window; see GetDifficultRange.
     public float difficultMax;
     public float difficultMin;
     public float difficultK;
     public float difficultOffset;
 
-    /// <summary>For Testing Purpose. WaveManager will only use pattern from this list (inside the scene editor).</summary>
+    /// <summary>Inside the scene editor, when not empty, every wave but the finish is drawn from these, to try patterns out.</summary>
     public List<Template> testWavePatterns = [];
 
     private readonly List<Template> candidates = new(64);
