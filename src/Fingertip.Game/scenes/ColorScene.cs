@@ -14,9 +14,6 @@ public static class ColorScene
     /// <summary>Height of the player's centre: a ball resting on the ground at y −0.3.</summary>
     public const float PlayerY = 0.08f;
 
-    /// <summary>Height of a block's centre: a unit cube resting on the ground.</summary>
-    public const float BlockY = 0.2f;
-
     /// <summary>
     /// Builds the scene with the wave content of <paramref name="contentDirectory"/>, read again at
     /// every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.

@@ -11,6 +11,9 @@ internal sealed class ColorRun
 {
     public const string PrefabsPool = "Prefabs";
 
+    /// <summary>Height of a block's centre, as the shipped waves place blocks: a unit cube resting on the ground.</summary>
+    public const float BlockY = 0.2f;
+
     private static readonly string[] TrackTags = ["Enemy", "TripleColorsBlock", "Powerup", "Wall", "Finish"];
 
     private ColorRun(HeadlessHost host)
@@ -133,7 +136,7 @@ internal sealed class ColorRun
 
     /// <summary>A single-colour block in the player's lane, its front face at <paramref name="faceZ"/>.</summary>
     public SceneObject PlaceEnemy(ObjectColor color, float faceZ, float x = 0f) =>
-        Place(Pieces.Enemy(color), new Vector3(x, ColorScene.BlockY, faceZ + 0.5f));
+        Place(Pieces.Enemy(color), new Vector3(x, ColorRun.BlockY, faceZ + 0.5f));
 
     public bool IsInUse(SceneObject obj)
     {

@@ -82,7 +82,7 @@ public sealed class ContactTests
     {
         var run = Ready(G, B);
         var blocks = new[] { run.PlaceEnemy(R, 3f), run.PlaceEnemy(R, 4.2f), run.PlaceEnemy(B, 5.4f) };
-        var triple = run.Place(run.Pieces.Triple(R, G, B), new Vector3(0f, ColorScene.BlockY, 7.1f));
+        var triple = run.Place(run.Pieces.Triple(R, G, B), new Vector3(0f, ColorRun.BlockY, 7.1f));
         run.TapStart();
         run.Manager.MakePlayerBecomeSuperman();
         run.RunUntil(() => run.PlayerPosition.Z > 8f);
@@ -99,7 +99,7 @@ public sealed class ContactTests
     {
         var run = Ready(R, G, B, B);
         run.Manager.audioListInfo.sfxSuperMode = "super";
-        var block = run.Place(run.Pieces.Triple(R, G, B), new Vector3(0f, ColorScene.BlockY, 3.5f));
+        var block = run.Place(run.Pieces.Triple(R, G, B), new Vector3(0f, ColorRun.BlockY, 3.5f));
         var triple = block.GetComponent<ColorEnemyTripleColorsController>()!;
         run.TapStart();
 
@@ -124,7 +124,7 @@ public sealed class ContactTests
     public void A_wrong_colour_on_a_three_colour_block_costs_a_ball_and_can_end_the_run_with_a_part_standing()
     {
         var run = Ready(R, B, G);
-        var block = run.Place(run.Pieces.Triple(R, G, B), new Vector3(0f, ColorScene.BlockY, 3.5f));
+        var block = run.Place(run.Pieces.Triple(R, G, B), new Vector3(0f, ColorRun.BlockY, 3.5f));
         var triple = block.GetComponent<ColorEnemyTripleColorsController>()!;
         run.TapStart();
         run.Manager.increaseScoreAndMultiply(0, 1);
@@ -144,7 +144,7 @@ public sealed class ContactTests
     {
         var run = Ready(R);
         var template = run.Pieces.Triple(B, G, R);
-        var block = run.Place(template, new Vector3(0f, ColorScene.BlockY, 30f));
+        var block = run.Place(template, new Vector3(0f, ColorRun.BlockY, 30f));
         var triple = block.GetComponent<ColorEnemyTripleColorsController>()!;
         triple.disableCurrentBlock();
         triple.IncreaseNextColorIndex();
@@ -153,7 +153,7 @@ public sealed class ContactTests
         Assert.Equal(R, triple.GetNextColor());
         run.Scene.Pools.Despawn(ColorRun.PrefabsPool, block);
 
-        var again = run.Place(template, new Vector3(0f, ColorScene.BlockY, 30f));
+        var again = run.Place(template, new Vector3(0f, ColorRun.BlockY, 30f));
 
         Assert.Same(block, again);
         Assert.Equal(0, triple.GetNextColorIndex());
