@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
@@ -143,7 +144,7 @@ public sealed partial class ColorPlayerController
     {
         if (enemy.prefabEffectExplosion is { } effect)
         {
-            Scene.Pools.Spawn(ColorPools.Effects, effect, enemy.Transform.Position, System.Numerics.Quaternion.Identity);
+            Scene.Pools.Spawn(ColorPools.Effects, effect, enemy.Transform.Position, Quaternion.Identity);
         }
     }
 }

@@ -102,7 +102,7 @@ public static class ColorScene
 
     private static void Interface(Scene scene, ColorGameManager manager)
     {
-        var canvas = UiBuilder.Canvas(scene, "Canvas", 0);
+        var canvas = UiBuilder.Canvas(scene, "Canvas");
         var screens = ColorScreensBuilder.Build(scene, canvas);
         manager.sliderProgressController = screens.Progress;
         manager.panelGameOver = screens.GameOver;
