@@ -8,6 +8,11 @@ namespace Fingertip.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
+    /// <summary>How many times a connection to the display is tried before giving up.</summary>
+    public const int Attempts = 5;
+
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
+
     private const string X11 = "libX11.so.6";
 
     /// <summary>Null when a window can be opened here, else the reason it cannot.</summary>
@@ -26,14 +31,19 @@ internal static partial class DisplayProbe
 
         try
         {
-            var connection = XOpenDisplay(0);
-            if (connection == 0)
+            for (var attempt = 1; attempt <= Attempts; attempt++)
             {
-                return $"the X display '{display}' cannot be opened";
+                var connection = XOpenDisplay(0);
+                if (connection != 0)
+                {
+                    _ = XCloseDisplay(connection);
+                    return null;
+                }
+
+                Thread.Sleep(RetryDelay);
             }
 
-            _ = XCloseDisplay(connection);
-            return null;
+            return $"the X display '{display}' cannot be opened";
         }
         catch (DllNotFoundException)
         {
