@@ -50,21 +50,11 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-
-        // A virtual display now and then refuses a single connection; a few tries ride that out.
-        for (var attempt = 1; !Raylib.IsWindowReady(); attempt++)
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
         {
-            if (attempt > DisplayProbe.Attempts)
-            {
-                throw new InvalidOperationException("Could not open a window; is a display with OpenGL 3.3 available?");
-            }
-
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady())
-            {
-                Thread.Sleep(DisplayProbe.RetryDelay);
-            }
+            throw new InvalidOperationException("Could not open a window; is a display with OpenGL 3.3 available?");
         }
 
         // Escape belongs to the game (the phone's back key), not to closing the window.

@@ -8,7 +8,10 @@ namespace Fingertip.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>How many times a connection to the display is tried before giving up.</summary>
+    /// <summary>
+    /// How many times a connection to the display is tried before giving up: a virtual display now
+    /// and then refuses one connection, which should not read as no display at all.
+    /// </summary>
     public const int Attempts = 5;
 
     public static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);

@@ -35,7 +35,22 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(code == 0, error);
     }
 
+    /// <summary>
+    /// Runs the executable; a start that died because the virtual display refused its one
+    /// connection (raylib does not survive that) is tried again, up to three times in all.
+    /// </summary>
     private static (int Code, string Error) RunExecutable(string args)
+    {
+        var result = RunOnce(args);
+        for (var again = 0; again < 2 && result.Code != 0 && result.Error.Contains("Failed to initialize GLFW", StringComparison.Ordinal); again++)
+        {
+            result = RunOnce(args);
+        }
+
+        return result;
+    }
+
+    private static (int Code, string Error) RunOnce(string args)
     {
         var start = new ProcessStartInfo("dotnet", $"{Path.Combine(AppContext.BaseDirectory, "Fingertip.dll")} {args}")
         {
