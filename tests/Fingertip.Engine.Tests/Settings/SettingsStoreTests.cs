@@ -169,6 +169,22 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_fifo_where_the_file_should_be_is_refused_at_once_and_never_written_over()
+    {
+        Core.BoundedFileTests.MakeFifo(FilePath);
+
+        // Opening a FIFO to read waits for a writer: a store that tried would never return.
+        var store = await Task.Run(() => SettingsStore.Open(FilePath, log)).WaitAsync(TimeSpan.FromSeconds(30));
+        store.SetInt("bestScore", 20);
+
+        Assert.Equal(20, store.GetInt("bestScore"));
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("it is a FIFO, not a regular file; settings will not be saved", line.Message, StringComparison.Ordinal);
+        Assert.Equal([SettingsStore.FileName], FileNames());
+    }
+
+    [Fact]
     public void The_in_memory_store_never_touches_the_disk()
     {
         var store = SettingsStore.InMemory();

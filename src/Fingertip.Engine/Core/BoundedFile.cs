@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+
+namespace Fingertip.Engine;
+
+/// <summary>
+/// Reads a file that comes from outside the program (settings, content) only when it is a
+/// regular file no larger than a limit. A FIFO, a device or an oversized file is refused by its
+/// kind and size before it is opened: opening a FIFO waits for a writer, and a device or a huge
+/// file would be read until memory runs out.
+/// </summary>
+public static class BoundedFile
+{
+    /// <summary>Far above any settings or content file the game writes or ships.</summary>
+    public const int DefaultLimit = 1 << 20;
+
+    // The file-type bits of a Unix mode.
+    private const int TypeMask = 0xF000;
+    private const int Regular = 0x8000;
+
+    /// <summary>
+    /// The bytes of <paramref name="path"/>. Throws <see cref="FileNotFoundException"/> when it
+    /// does not exist, and an <see cref="IOException"/> whose message says what it is when it is
+    /// not a regular file or is larger than <paramref name="limit"/> bytes. Symbolic links are
+    /// followed: what counts is the file they lead to.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, int limit = DefaultLimit)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(limit);
+        var size = RegularFileSize(path);
+        if (size > limit)
+        {
+            throw new IOException($"it is {size} bytes long, more than the {limit} bytes allowed");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var bytes = new byte[size];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+
+        // It may have changed since it was measured; never read past what was allowed.
+        if (stream.ReadByte() != -1)
+        {
+            throw new IOException("it grew while it was being read");
+        }
+
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    /// <summary>The size of a regular file; throws when there is none or it is of another kind.</summary>
+    private static long RegularFileSize(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                throw Directory.Exists(path) ? new IOException("it is a folder, not a file") : new FileNotFoundException("no such file", path);
+            }
+
+            return (info.Attributes & FileAttributes.Device) != 0 ? throw new IOException("it is a device, not a regular file") : info.Length;
+        }
+
+        // The runtime's own status call on Unix: unlike FileInfo it tells a FIFO or a device from a file.
+        var status = default(FileStatus);
+        if (Stat(path, ref status) != 0)
+        {
+            throw File.Exists(path) || Directory.Exists(path) ? new IOException("its status cannot be read") : new FileNotFoundException("no such file", path);
+        }
+
+        return (status.Mode & TypeMask) switch
+        {
+            Regular => status.Size,
+            0x4000 => throw new IOException("it is a folder, not a file"),
+            0x1000 => throw new IOException("it is a FIFO, not a regular file"),
+            0x2000 or 0x6000 => throw new IOException("it is a device, not a regular file"),
+            0xC000 => throw new IOException("it is a socket, not a regular file"),
+            _ => throw new IOException("it is not a regular file"),
+        };
+    }
+
+    // The engine allows no unsafe code, which the generated form of this import would need.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Interoperability", "SYSLIB1054", Justification = "LibraryImport needs unsafe code.")]
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int Stat(string path, ref FileStatus status);
+
+    /// <summary>
+    /// The head of the runtime's file status record: its mode and size come first. The record is
+    /// given ample room, as later runtimes may add fields at its end.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential, Size = 512)]
+    private struct FileStatus
+    {
+        public int Flags;
+        public int Mode;
+        public uint Uid;
+        public uint Gid;
+        public long Size;
+    }
+}
