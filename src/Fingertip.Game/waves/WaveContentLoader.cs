@@ -100,7 +100,7 @@ internal sealed partial class WaveContentLoader
         var path = Path.Combine(directory, file);
         try
         {
-            var parsed = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            var parsed = JsonSerializer.Deserialize<T>(BoundedFile.ReadAllBytes(path), Json);
             if (parsed is null)
             {
                 errors.Add($"{file}: the file holds null instead of an object");
