@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Fingertip.Engine;
 using Raylib_cs;
 
@@ -5,8 +6,8 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// The desktop host's window: it samples the mouse and keys into the app, times frames and
-/// draws the active scene, its labels, the interface and the simulated ads over it. Raylib
-/// allows one window per process.
+/// draws the active scene, its labels, the interface and the simulated ads over it, and F3's
+/// frame-time overlay on top. Raylib allows one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -23,11 +24,14 @@ public sealed class DesktopWindow : IDisposable
     private readonly UiPainter ui;
     private readonly AdOverlay ads;
     private readonly AdPointer adPointer = new();
-    private int targetFrameRate;
+    private readonly FrameOverlay overlay = new();
+    private readonly FramePacer pacer = new();
 
-    private DesktopWindow(App app)
+    private DesktopWindow(App app, bool antiAliased, string renderer)
     {
         this.app = app;
+        AntiAliased = antiAliased;
+        Renderer = renderer;
         text = new TextPainter();
         scene = new SceneRenderer(text);
         ui = new UiPainter(text);
@@ -37,7 +41,24 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Set when the window's close button was pressed.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
-    public static DesktopWindow Open(App app, int width = DefaultWidth, int height = DefaultHeight)
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool AntiAliased { get; }
+
+    /// <summary>The OpenGL renderer drawing the window, as the driver names it.</summary>
+    public string Renderer { get; }
+
+    /// <summary>While set, frames run back to back instead of at the game's target frame rate, so that they can be measured.</summary>
+    public bool Uncapped
+    {
+        get => pacer.Lifted;
+        set => pacer.Lifted = value;
+    }
+
+    /// <summary>
+    /// Opens the window. <paramref name="antiAliasing"/> null lets the renderer choose: off on a
+    /// software rasteriser (where it doubles the cost of a frame), on with a GPU.
+    /// </summary>
+    public static DesktopWindow Open(App app, int width = DefaultWidth, int height = DefaultHeight, bool? antiAliasing = null)
     {
         if (Raylib.IsWindowReady())
         {
@@ -50,11 +71,22 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        // Multisampling is fixed when the window is made: choosing by renderer opens a hidden window
+        // first, to ask, and opens it again only when the answer wants multisampling.
+        InitWindow(width, height, antiAliasing == true, hidden: antiAliasing is null);
+        var renderer = GraphicsRenderer.Name();
+        var antiAliased = antiAliasing ?? !GraphicsRenderer.IsSoftware(renderer);
+        if (antiAliasing is null)
         {
-            throw new InvalidOperationException("Could not open a window; is a display with OpenGL 3.3 available?");
+            if (antiAliased)
+            {
+                Raylib.CloseWindow();
+                InitWindow(width, height, true, hidden: false);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
         }
 
         // Escape belongs to the game (the phone's back key), not to closing the window.
@@ -62,7 +94,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         try
         {
-            return new DesktopWindow(app);
+            return new DesktopWindow(app, antiAliased, renderer);
         }
         catch
         {
@@ -77,16 +109,37 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public float BeginFrame()
     {
-        if (targetFrameRate != app.Clock.TargetFrameRate)
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
-            targetFrameRate = app.Clock.TargetFrameRate;
-            Raylib.SetTargetFPS(targetFrameRate);
+            overlay.Shown = !overlay.Shown;
         }
 
         app.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         DesktopInput.Sample(app, adPointer);
         var last = Raylib.GetFrameTime();
-        return last > 0f ? Math.Min(last, MaxFrameTime) : 1f / Math.Max(1, targetFrameRate);
+        return last > 0f ? Math.Min(last, MaxFrameTime) : 1f / Math.Max(1, app.Clock.TargetFrameRate);
+    }
+
+    /// <summary>
+    /// Runs one frame of the app and draws it (saving the picture to <paramref name="screenshotPath"/>
+    /// when given), then waits out the rest of the frame unless <see cref="Uncapped"/>. Returns what
+    /// the frame cost, the wait left out.
+    /// </summary>
+    public FrameCost RunFrame(string? screenshotPath = null)
+    {
+        var start = Stopwatch.GetTimestamp();
+        app.Frame(BeginFrame());
+        var logicEnd = Stopwatch.GetTimestamp();
+        Draw(screenshotPath);
+        var end = Stopwatch.GetTimestamp();
+        var cost = new FrameCost(
+            Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(logicEnd, end).TotalMilliseconds,
+            scene.MeshesDrawn);
+        overlay.Add(cost);
+        pacer.Wait(app.Clock.TargetFrameRate);
+        return cost;
     }
 
     /// <summary>Draws the frame; with a path, the finished picture is also saved there as a PNG.</summary>
@@ -96,6 +149,7 @@ public sealed class DesktopWindow : IDisposable
         scene.Draw(app.ActiveScene);
         ui.Draw(app.ActiveScene);
         ads.Draw(app);
+        overlay.Draw(text);
         if (screenshotPath is not null)
         {
             Screenshot.Save(screenshotPath);
@@ -109,5 +163,18 @@ public sealed class DesktopWindow : IDisposable
         scene.Dispose();
         text.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static void InitWindow(int width, int height, bool antiAliased, bool hidden)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        flags |= antiAliased ? ConfigFlags.Msaa4xHint : 0;
+        flags |= hidden ? ConfigFlags.HiddenWindow : 0;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window; is a display with OpenGL 3.3 available?");
+        }
     }
 }

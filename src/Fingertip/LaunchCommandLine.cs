@@ -94,13 +94,23 @@ internal sealed class LaunchCommandLine
         HelpName = "NAME",
     };
 
+    private readonly Option<long?> benchFrames = Count(
+        "--bench-frames",
+        $"After {Launcher.BenchWarmupFrames} warm-up frames, measure N frames (uncapped in the window), then exit; the summary gets their times.");
+
+    private readonly Option<string?> msaa = new Option<string?>("--msaa")
+    {
+        Description = "The window's 4x anti-aliasing (default: off on a software renderer such as llvmpipe, on otherwise).",
+        HelpName = "on|off",
+    }.AcceptOnlyFromAmong("on", "off");
+
     private readonly RootCommand command;
 
     private LaunchCommandLine()
     {
         command = new RootCommand("Fingertip: a one-finger 3D game. Without options it opens the game's window.")
         {
-            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern,
+            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa,
         };
 
         // Only the options above and --help: a stray --version would be one more thing to explain.
@@ -177,6 +187,24 @@ internal sealed class LaunchCommandLine
             yield return $"--at-frame {shotFrame} is past the last frame (--frames {frameCount}).";
         }
 
+        if (result.GetValue(benchFrames) is { } bench)
+        {
+            if (frameCount is not null || shot is not null)
+            {
+                yield return "--bench-frames sets how long the run lasts and takes no picture; leave out --frames and --screenshot.";
+            }
+
+            if (bench > Launcher.MaxBenchFrames)
+            {
+                yield return $"--bench-frames takes at most {Launcher.MaxBenchFrames} frames, not {bench}.";
+            }
+        }
+
+        if (result.GetValue(msaa) is not null && result.GetValue(headless))
+        {
+            yield return "--msaa sets the window's anti-aliasing; leave it out with --headless.";
+        }
+
         if (result.GetValue(viewPattern) is not null && result.GetValue(mode) is not null)
         {
             yield return "--view-pattern opens its own scene; leave out --mode.";
@@ -213,6 +241,13 @@ internal sealed class LaunchCommandLine
             ContentDirectory = result.GetValue(contentDir),
             ValidateContent = result.GetValue(validateContent),
             ViewPattern = pattern,
+            BenchFrames = result.GetValue(benchFrames),
+            AntiAliasing = result.GetValue(msaa) switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            },
         };
     }
 

@@ -37,6 +37,12 @@ internal sealed record LaunchOptions
     /// <summary>Check the wave content and exit, instead of running a scene.</summary>
     public bool ValidateContent { get; init; }
 
+    /// <summary>Frames to measure after a short warm-up, then exit with their costs in the summary; null measures nothing.</summary>
+    public long? BenchFrames { get; init; }
+
+    /// <summary>The window's 4x multisampling; null lets the renderer choose (off on a software rasteriser).</summary>
+    public bool? AntiAliasing { get; init; }
+
     /// <summary>The wave pattern the authoring view opens on; set, the view is the scene started.</summary>
     public string? ViewPattern { get; init; }
 }

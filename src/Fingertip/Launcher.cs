@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Fingertip.Desktop;
 using Fingertip.Engine;
 using Fingertip.Game;
@@ -6,11 +7,18 @@ namespace Fingertip;
 
 /// <summary>
 /// Builds the app from the launch options, starts the chosen scene and drives it: a window at
-/// a variable frame time, or headless at a fixed 1/60 s. Writes the run summary at exit.
+/// a variable frame time, or headless at a fixed 1/60 s. With --bench-frames either host
+/// measures every frame after a warm-up. Writes the run summary at exit.
 /// </summary>
 internal static class Launcher
 {
     public const int RunFailed = 1;
+
+    /// <summary>Frames run before a benchmark measures: the JIT's first tiers, the scene's first load and the pools' first use settle.</summary>
+    public const int BenchWarmupFrames = 120;
+
+    /// <summary>A benchmark keeps every frame's costs; this bounds what it holds (a few tens of megabytes).</summary>
+    public const long MaxBenchFrames = 1_000_000;
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
@@ -34,10 +42,13 @@ internal static class Launcher
 
         try
         {
-            var frames = options.Headless ? RunHeadless(app, scene, options) : RunWindow(app, scene, options);
+            var bench = options.BenchFrames is { } measured ? new FrameTimings((int)measured) : null;
+            var host = new Dictionary<string, object?>(StringComparer.Ordinal);
+            var frames = options.Headless ? RunHeadless(app, scene, options, bench) : RunWindow(app, scene, options, bench, host);
+            bench?.Report(host);
             if (options.SummaryPath is not null)
             {
-                RunSummaryFile.Write(options.SummaryPath, app, frames);
+                RunSummaryFile.Write(options.SummaryPath, app, frames, host);
             }
 
             return 0;
@@ -88,32 +99,68 @@ internal static class Launcher
             : $"no wave pattern \"{pattern}\" in {directory}. Patterns: {string.Join(", ", content.Patterns.Keys)}.";
     }
 
-    private static long RunHeadless(App app, string scene, LaunchOptions options)
+    /// <summary>The frames to run: as asked, else the warm-up and the measured frames of a benchmark, else no limit.</summary>
+    private static long? FrameLimit(LaunchOptions options) => options.Frames ?? (BenchWarmupFrames + options.BenchFrames);
+
+    /// <summary>Starts the benchmark's count of allocations when the frame about to run is the first measured one.</summary>
+    private static void StartMeasuring(FrameTimings? bench, long framesRun)
+    {
+        if (framesRun == BenchWarmupFrames)
+        {
+            bench?.Start();
+        }
+    }
+
+    private static void Measure(FrameTimings? bench, long framesRun, FrameCost cost)
+    {
+        if (bench is not null && framesRun > BenchWarmupFrames)
+        {
+            bench.Add(cost);
+            bench.Stop();
+        }
+    }
+
+    private static long RunHeadless(App app, string scene, LaunchOptions options, FrameTimings? bench)
     {
         app.LoadScene(scene);
         var host = new HeadlessHost(app);
-        while (!app.QuitRequested && (options.Frames is null || host.Frames < options.Frames))
+        var limit = FrameLimit(options);
+        while (!app.QuitRequested && (limit is null || host.Frames < limit))
         {
+            StartMeasuring(bench, host.Frames);
+            var start = Stopwatch.GetTimestamp();
             host.Step();
+            var logic = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Measure(bench, host.Frames, new FrameCost(logic, logic, 0.0, 0));
         }
 
         app.Quit();
         return host.Frames;
     }
 
-    private static long RunWindow(App app, string scene, LaunchOptions options)
+    private static long RunWindow(App app, string scene, LaunchOptions options, FrameTimings? bench, Dictionary<string, object?> host)
     {
-        using var window = DesktopWindow.Open(app);
+        using var window = DesktopWindow.Open(app, antiAliasing: options.AntiAliasing);
         using var sound = new RaylibSoundPlayer(app.Log);
         app.Services.Sound = sound;
         app.LoadScene(scene);
-        long frames = 0;
-        while (!DesktopWindow.CloseRequested && !app.QuitRequested && (options.Frames is null || frames < options.Frames))
+        if (bench is not null)
         {
-            app.Frame(window.BeginFrame());
+            // A benchmark measures what a frame costs, not the wait for the target frame rate.
+            window.Uncapped = true;
+            host["renderer"] = window.Renderer;
+            host["msaa"] = window.AntiAliased;
+        }
+
+        var limit = FrameLimit(options);
+        long frames = 0;
+        while (!DesktopWindow.CloseRequested && !app.QuitRequested && (limit is null || frames < limit))
+        {
+            StartMeasuring(bench, frames);
+            var capture = options.ScreenshotPath is not null && frames + 1 == options.ScreenshotFrame;
+            var cost = window.RunFrame(capture ? options.ScreenshotPath : null);
             frames++;
-            var capture = options.ScreenshotPath is not null && frames == options.ScreenshotFrame;
-            window.Draw(capture ? options.ScreenshotPath : null);
+            Measure(bench, frames, cost);
             if (capture)
             {
                 break;

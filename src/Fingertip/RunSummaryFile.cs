@@ -4,14 +4,15 @@ using Fingertip.Engine;
 namespace Fingertip;
 
 /// <summary>
-/// The run summary: one JSON object with the scene, the frames run and the seed, followed by
-/// whatever the active scene's <see cref="IRunSummary"/> components report.
+/// The run summary: one JSON object with the scene, the frames run and the seed, the host's
+/// measurements when it took any, then whatever the active scene's <see cref="IRunSummary"/>
+/// components report.
 /// </summary>
 internal static class RunSummaryFile
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static Dictionary<string, object?> Collect(App app, long frames)
+    public static Dictionary<string, object?> Collect(App app, long frames, IReadOnlyDictionary<string, object?>? host = null)
     {
         var reported = new Dictionary<string, object?>(StringComparer.Ordinal);
         if (app.ActiveScene is { } scene)
@@ -32,6 +33,11 @@ internal static class RunSummaryFile
             ["frames"] = frames,
             ["seed"] = app.Random.Seed,
         };
+        foreach (var (key, value) in host ?? new Dictionary<string, object?>())
+        {
+            result.TryAdd(key, value);
+        }
+
         foreach (var (key, value) in reported)
         {
             result.TryAdd(key, value);
@@ -40,7 +46,7 @@ internal static class RunSummaryFile
         return result;
     }
 
-    public static void Write(string path, App app, long frames)
+    public static void Write(string path, App app, long frames, IReadOnlyDictionary<string, object?>? host = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -49,6 +55,6 @@ internal static class RunSummaryFile
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(full, JsonSerializer.Serialize(Collect(app, frames), Indented) + "\n");
+        File.WriteAllText(full, JsonSerializer.Serialize(Collect(app, frames, host), Indented) + "\n");
     }
 }

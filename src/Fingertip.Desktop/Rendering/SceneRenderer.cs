@@ -30,12 +30,16 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
+    /// <summary>Meshes drawn by the last <see cref="Draw"/>, particles included.</summary>
+    public int MeshesDrawn { get; private set; }
+
     /// <summary>Placeholder for raylib's 3D mode; the real matrices are set right after it.</summary>
     private static Camera3D ModeCamera => new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public void Draw(Scene? scene)
     {
         var camera = scene?.MainCamera;
+        MeshesDrawn = 0;
         Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : camera.Background.ToRaylib());
         if (scene is null || camera is null)
         {
@@ -124,6 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetUnlit(unlit);
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
         Raylib.DrawMesh(mesh, material, AxisMapping.Model(world));
+        MeshesDrawn++;
     }
 
     private void DrawLabels(Scene scene, Engine.Camera camera)

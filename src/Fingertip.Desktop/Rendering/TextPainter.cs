@@ -52,7 +52,7 @@ internal sealed unsafe class TextPainter : IDisposable
     /// Draws <paramref name="text"/> in a raylib screen rectangle: placed horizontally by
     /// <paramref name="alignment"/>, centred vertically. An empty rectangle centres it on a point.
     /// </summary>
-    public void Draw(string text, Rectangle area, float size, Color color, TextAlign alignment = TextAlign.Center)
+    public void Draw(ReadOnlySpan<char> text, Rectangle area, float size, Color color, TextAlign alignment = TextAlign.Center)
     {
         fixed (byte* bytes = utf8)
         {
@@ -107,9 +107,9 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>Raylib's bitmap font needs the gap it was drawn with; a TrueType font does not.</summary>
     private float Spacing(float size) => ownsFont ? 0f : size / 10f;
 
-    private void Encode(string text)
+    private void Encode(ReadOnlySpan<char> text)
     {
-        var length = Encoding.UTF8.GetBytes(text.AsSpan(0, Math.Min(text.Length, utf8.Length / 4 - 1)), utf8);
+        var length = Encoding.UTF8.GetBytes(text[..Math.Min(text.Length, utf8.Length / 4 - 1)], utf8);
         utf8[length] = 0;
     }
 }

@@ -20,6 +20,11 @@ public sealed class CommandLineTests
     [InlineData("--view-pattern rows --mode color", "--view-pattern opens its own scene; leave out --mode.")]
     [InlineData("--validate-content --view-pattern rows", "--validate-content checks the content and runs no scene")]
     [InlineData("--view-pattern", "Required argument missing for option: '--view-pattern'.")]
+    [InlineData("--bench-frames 600 --frames 900", "--bench-frames sets how long the run lasts")]
+    [InlineData("--bench-frames 60 --screenshot a.png", "--bench-frames sets how long the run lasts")]
+    [InlineData("--bench-frames 1000001", "--bench-frames takes at most 1000000 frames, not 1000001.")]
+    [InlineData("--msaa 8x", "Argument '8x' not recognized.")]
+    [InlineData("--headless --msaa on", "--msaa sets the window's anti-aliasing; leave it out with --headless.")]
     public void Bad_input_is_a_usage_error_that_names_the_fault(string args, string expected)
     {
         var (code, _, error, launched) = Parse(args);
@@ -85,6 +90,17 @@ public sealed class CommandLineTests
         Assert.True(Parse("--validate-content").Launched?.ValidateContent);
     }
 
+    [Theory]
+    [InlineData("--bench-frames 1800 --msaa on", 1800L, true)]
+    [InlineData("--bench-frames 5 --msaa off", 5L, false)]
+    [InlineData("", null, null)]
+    public void Benchmark_frames_and_anti_aliasing_reach_the_launch_options(string args, long? frames, bool? antiAliasing)
+    {
+        var launched = Parse(args).Launched;
+
+        Assert.Equal((frames, antiAliasing), (launched?.BenchFrames, launched?.AntiAliasing));
+    }
+
     [Fact]
     public void Editor_platform_is_an_editor()
     {
@@ -100,7 +116,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--mode <NAME>", "--headless", "--frames <N>", "--screenshot <FILE>", "--at-frame <N>", "--seed <N>", "--data-dir <DIR>", "--platform <android|ios|editor>", "--summary <FILE>", "--content-dir <DIR>", "--validate-content", "--view-pattern <NAME>", "--help" })
+        foreach (var option in new[] { "--mode <NAME>", "--headless", "--frames <N>", "--screenshot <FILE>", "--at-frame <N>", "--seed <N>", "--data-dir <DIR>", "--platform <android|ios|editor>", "--summary <FILE>", "--content-dir <DIR>", "--validate-content", "--view-pattern <NAME>", "--bench-frames <N>", "--msaa <on|off>", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

@@ -46,6 +46,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1 + completed, stored.RootElement.GetProperty("currentLevel").GetInt32());
     }
 
+    [Fact]
+    public void A_headless_benchmark_runs_the_warm_up_and_the_measured_frames_and_reports_their_costs()
+    {
+        var summary = Path.Combine(folder, "s.json");
+
+        var (code, error) = Launch($"--mode color --headless --autoplay --seed 2 --bench-frames 300 --summary {summary}");
+
+        Assert.True(code == 0, error);
+        using var json = JsonDocument.Parse(File.ReadAllText(summary));
+        var root = json.RootElement;
+        Assert.Equal(Launcher.BenchWarmupFrames + 300, root.GetProperty("frames").GetInt64());
+        double Figure(string name) => root.GetProperty(name).GetDouble();
+        Assert.InRange(Figure("frameMsP50"), 1e-6, Figure("frameMsP95"));
+        Assert.InRange(Figure("frameMsP95"), Figure("frameMsP50"), Figure("frameMsMax"));
+        // Headless, a frame is its logic and nothing is drawn.
+        Assert.Equal((Figure("frameMsP50"), Figure("frameMsP95")), (Figure("logicMsP50"), Figure("logicMsP95")));
+        Assert.Equal((0.0, 0.0, 0.0), (Figure("drawMsP50"), Figure("drawMsP95"), Figure("meshesDrawn")));
+        Assert.True(Figure("allocatedBytesPerFrame") >= 0);
+        Assert.Equal("color", root.GetProperty("mode").GetString());
+    }
+
     [Theory]
     [InlineData("--mode nowhere", "fingertip: --mode: Unknown scene \"nowhere\".", "Registered scenes: color, demo, menu, pattern-view.")]
     [InlineData("--view-pattern nowhere", "fingertip: --view-pattern: no wave pattern \"nowhere\" in ", "Patterns: blind-field, corridor, ")]

@@ -28,6 +28,22 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_window_benchmark_reports_the_renderer_and_the_meshes_drawn()
+    {
+        var summary = Path.Combine(folder, "s.json");
+
+        var (code, error) = RunExecutable($"--mode demo --seed 3 --bench-frames 60 --msaa off --summary {summary} --data-dir {folder}");
+
+        Assert.True(code == 0, error);
+        using var json = JsonDocument.Parse(File.ReadAllText(summary));
+        var root = json.RootElement;
+        Assert.False(root.GetProperty("msaa").GetBoolean());
+        Assert.NotEqual("unknown", root.GetProperty("renderer").GetString());
+        Assert.True(root.GetProperty("meshesDrawn").GetInt32() > 0);
+        Assert.True(root.GetProperty("drawMsP50").GetDouble() > 0);
+    }
+
+    [WindowFact]
     public void Window_run_of_n_frames_exits_0()
     {
         var (code, error) = RunExecutable($"--frames 5 --data-dir {folder}");
