@@ -18,6 +18,16 @@ namespace Fingertip.Engine;
 /// from the next one.</item>
 /// <item><see cref="OnApplicationQuit"/> when the host shuts down.</item>
 /// </list>
+/// Enable and disable calls follow the tree: after any show, hide, reparent, enabled flag or
+/// destroy, however the calls it causes nest, a component is on (<see cref="IsActiveAndEnabled"/>)
+/// exactly when it is enabled and its object is active in a scene, and it has heard one
+/// <see cref="OnEnable"/> or <see cref="OnDisable"/> per change of that, in tree order (its object's
+/// components in order, then its children). A show, hide or reparent made from inside such a
+/// call takes effect when the calls of the change in progress are over. A destroy calls
+/// <see cref="OnDisable"/> on every enabled component of the subtree in tree order, then
+/// <see cref="OnDestroy"/> on each.
+/// A scene load asked for during a build's wake, or from inside an enable or disable call, waits
+/// until those calls are over.
 /// Routines and delayed calls belong to the component and stop when it is disabled or its object
 /// hidden or destroyed.
 /// </summary>
@@ -59,9 +69,9 @@ public abstract class Component
             enabled = value;
 
             // A component switched off before its enable call (in its own Awake, say) hears nothing.
-            if (Awoken && value != EnableCalled && SceneObject.ActiveInHierarchy && SceneObject.Scene is not null)
+            if (Awoken)
             {
-                SetEnabledState(value);
+                SceneObject.Scene?.Activation.Changed(this);
             }
         }
     }
@@ -145,37 +155,12 @@ public abstract class Component
     {
     }
 
-    internal void SetAwakeActive(bool active)
+    /// <summary>The creation call, once, when the object is first active in a scene.</summary>
+    internal void Wake()
     {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        if (active)
-        {
-            // An earlier Awake on this object may have hidden it again.
-            if (!SceneObject.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            if (!Awoken)
-            {
-                Awoken = true;
-                SceneObject.Scene!.Register(this);
-                Awake();
-            }
-
-            if (enabled && !EnableCalled && !IsDestroyed && SceneObject.ActiveInHierarchy)
-            {
-                SetEnabledState(true);
-            }
-        }
-        else if (EnableCalled)
-        {
-            SetEnabledState(false);
-        }
+        Awoken = true;
+        SceneObject.Scene!.Register(this);
+        Awake();
     }
 
     internal void MarkDestroyed()
@@ -197,7 +182,8 @@ public abstract class Component
         }
     }
 
-    private void SetEnabledState(bool on)
+    /// <summary>Records the new state before the call, so the callback sees where the component stands.</summary>
+    internal void SetEnabledState(bool on)
     {
         EnableCalled = on;
         if (on)

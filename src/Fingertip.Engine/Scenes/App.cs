@@ -9,6 +9,7 @@ public sealed class App
 {
     private string? pendingLoad;
     private bool inFrame;
+    private bool loadingNow;
 
     /// <param name="log">The log to use; a host passes the one it opened the settings store with.</param>
     public App(SettingsStore settings, ulong seed = 1, RuntimePlatform platform = RuntimePlatform.Desktop, Log? log = null)
@@ -52,18 +53,17 @@ public sealed class App
 
     /// <summary>
     /// Loads a registered scene, replacing the active one. During a frame the load takes effect
-    /// when the frame ends; otherwise at once.
+    /// when the frame ends; during a load, a scene's wake or a show or hide (from an Awake or an
+    /// enable call, say), once that is over; otherwise at once.
     /// </summary>
     public void LoadScene(string name)
     {
         Scenes.Get(name);
-        if (inFrame)
+        pendingLoad = name;
+        if (!IsBusy)
         {
-            pendingLoad = name;
-            return;
+            RunPendingLoads();
         }
-
-        LoadNow(name);
     }
 
     public void ReloadActiveScene() => LoadScene(ActiveScene?.Name ?? throw new InvalidOperationException("No scene is loaded."));
@@ -87,18 +87,43 @@ public sealed class App
             inFrame = false;
         }
 
-        if (pendingLoad is not null)
-        {
-            var name = pendingLoad;
-            pendingLoad = null;
-            LoadNow(name);
-        }
+        RunPendingLoads();
     }
 
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Tells every component that the application is shutting down.</summary>
     public void Quit() => ActiveScene?.Quit();
+
+    /// <summary>A show, hide or wake walk has ended outside a frame; a load it asked for may go now.</summary>
+    internal void WalkEnded()
+    {
+        if (!IsBusy)
+        {
+            RunPendingLoads();
+        }
+    }
+
+    private bool IsBusy => inFrame || loadingNow || (ActiveScene?.Activation.IsWalking ?? false);
+
+    /// <summary>Runs the requested load; one asked for by the load itself (from an Awake, say) follows it.</summary>
+    private void RunPendingLoads()
+    {
+        loadingNow = true;
+        try
+        {
+            while (pendingLoad is not null)
+            {
+                var name = pendingLoad;
+                pendingLoad = null;
+                LoadNow(name);
+            }
+        }
+        finally
+        {
+            loadingNow = false;
+        }
+    }
 
     private void LoadNow(string name)
     {

@@ -12,10 +12,7 @@ public sealed partial class Scene
     internal void EndLoad()
     {
         loading = false;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            roots[i].WakeTree();
-        }
+        Activation.WakeRoots(roots);
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ public sealed partial class Scene
         Physics = new PhysicsWorld(this);
         Pools = new ObjectPool(this);
         Ui = new UiSystem(this);
+        Activation = new ActivationWalk(this);
     }
 
     public string Name { get; }
@@ -49,6 +50,11 @@ public sealed partial class Scene
     public UiSystem Ui { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal ActivationWalk Activation { get; }
+
+    /// <summary>The authored build is running; its objects wake when it ends.</summary>
+    internal bool IsLoading => loading;
 
     /// <summary>Every component that has woken in this scene and is not destroyed.</summary>
     public IReadOnlyList<Component> Components => allComponents;
@@ -193,7 +199,7 @@ public sealed partial class Scene
     {
         if (!loading && component.SceneObject.ActiveInHierarchy)
         {
-            component.SetAwakeActive(true);
+            Activation.Wake(component);
         }
     }
 
@@ -207,7 +213,7 @@ public sealed partial class Scene
 
         if (!loading)
         {
-            obj.WakeTree();
+            Activation.WakeTree(obj);
         }
     }
 

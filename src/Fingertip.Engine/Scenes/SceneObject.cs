@@ -67,10 +67,13 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Its destroy is being carried out: disable and destroy calls are running.</summary>
+    internal bool IsDying { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy =>
-        activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+        activeSelf && !IsDestroyed && !IsDying && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -84,7 +87,7 @@ public sealed class SceneObject
 
         var was = ActiveInHierarchy;
         activeSelf = active;
-        OnHierarchyActiveMaybeChanged(was);
+        Scene?.Activation.Changed(this, was);
     }
 
     public T AddComponent<T>()
@@ -159,78 +162,30 @@ public sealed class SceneObject
 
     internal void DestroyNow()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || IsDying)
         {
             return;
         }
 
-        var wasActive = ActiveInHierarchy;
-        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        if (Scene is not null)
         {
-            Transform.GetChild(i).SceneObject.DestroyNow();
+            Scene.Activation.Destroy(this);
+            return;
         }
 
-        if (wasActive && Scene is not null)
-        {
-            for (var i = 0; i < components.Count; i++)
-            {
-                components[i].SetAwakeActive(false);
-            }
-        }
-
+        // A detached tree never woke, so nothing is called back.
         for (var i = 0; i < components.Count; i++)
         {
             components[i].MarkDestroyed();
         }
 
         IsDestroyed = true;
-        Transform.SetParent(null, false);
-        Scene?.RemoveRoot(this);
-        Scene = null;
-    }
-
-    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
-    {
-        var now = ActiveInHierarchy;
-        if (Scene is null || now == wasActive)
-        {
-            return;
-        }
-
-        PropagateActive(now);
-    }
-
-    private void PropagateActive(bool active)
-    {
-        if (active != ActiveInHierarchy)
-        {
-            return;
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            components[i].SetAwakeActive(active);
-        }
-
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var child = Transform.GetChild(i).SceneObject;
-            if (child.activeSelf)
-            {
-                child.PropagateActive(active);
-            }
-        }
-    }
-
-    /// <summary>Wakes every component of this subtree that is active: the creation, then enable calls.</summary>
-    internal void WakeTree()
-    {
-        if (!ActiveInHierarchy)
-        {
-            return;
+            Transform.GetChild(i).SceneObject.DestroyNow();
         }
 
-        PropagateActive(true);
+        Transform.UnlinkDestroyed();
     }
 
     public override string ToString() => Name;

@@ -199,7 +199,31 @@ public sealed class Transform
             newScene.Adopt(SceneObject);
         }
 
-        SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
+        SceneObject.Scene?.Activation.Changed(SceneObject, wasActive);
+    }
+
+    /// <summary>
+    /// Takes a destroyed object out of the tree; the children it had when its destroy began are
+    /// destroyed with it, and a live child moved under it since is destroyed now.
+    /// </summary>
+    internal void UnlinkDestroyed()
+    {
+        if (Parent is null)
+        {
+            SceneObject.Scene?.RemoveRoot(SceneObject);
+        }
+        else if (!Parent.SceneObject.IsDestroyed)
+        {
+            Parent.children.Remove(this);
+        }
+
+        Parent = null;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.DestroyNow();
+        }
+
+        children.Clear();
     }
 
     private void MarkDirty()

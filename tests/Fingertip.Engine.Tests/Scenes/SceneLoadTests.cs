@@ -93,6 +93,27 @@ public class SceneLoadTests
         Assert.Equal("kept child", keeper.Transform.GetChild(0).SceneObject.Name);
     }
 
+    [Fact]
+    public void A_load_asked_for_from_an_awake_waits_until_the_whole_scene_has_woken()
+    {
+        var journal = new List<string>();
+        var app = new App(SettingsStore.InMemory());
+        app.Scenes.Register("next", _ => { });
+        app.Scenes.Register("first", scene =>
+        {
+            scene.Create("a").AddComponent(new LoadsInAwake { Journal = journal, Label = "a" });
+            scene.Create("b").AddComponent(new LoadsInAwake { Journal = journal, Label = "b" });
+        });
+
+        app.LoadScene("first");
+
+        Assert.Equal("next", app.ActiveScene!.Name);
+        foreach (var label in new[] { "a", "b" })
+        {
+            Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], journal.Where(l => l.StartsWith(label + ".", StringComparison.Ordinal)).Select(l => l[2..]));
+        }
+    }
+
     private static IEnumerator<Wait> Ticks(Action tick)
     {
         while (true)
@@ -100,6 +121,25 @@ public class SceneLoadTests
             tick();
             yield return Wait.NextFrame;
         }
+    }
+
+    private sealed class LoadsInAwake : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        protected internal override void Awake()
+        {
+            Journal.Add($"{Label}.Awake");
+            App.LoadScene("next");
+        }
+
+        protected internal override void OnEnable() => Journal.Add($"{Label}.OnEnable");
+
+        protected internal override void OnDisable() => Journal.Add($"{Label}.OnDisable");
+
+        protected internal override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
     }
 
     private sealed class DestroysOnDestroy : Component
