@@ -83,7 +83,7 @@ internal sealed class ActivationWalk(Scene scene)
         var first = dying.Count;
         try
         {
-            CollectDying(root);
+            Collect(root, forDestroy: true);
             for (var i = start; i < snapshot.Count; i++)
             {
                 Apply(snapshot[i]);
@@ -204,8 +204,20 @@ internal sealed class ActivationWalk(Scene scene)
         }
     }
 
-    private void Collect(SceneObject obj)
+    /// <summary>Adds the subtree's components in tree order; for a destroy, marks its objects as dying first.</summary>
+    private void Collect(SceneObject obj, bool forDestroy = false)
     {
+        if (forDestroy)
+        {
+            if (obj.IsDestroyed || obj.IsDying)
+            {
+                return;
+            }
+
+            obj.IsDying = true;
+            dying.Add(obj);
+        }
+
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -215,29 +227,7 @@ internal sealed class ActivationWalk(Scene scene)
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            Collect(transform.GetChild(i).SceneObject);
-        }
-    }
-
-    private void CollectDying(SceneObject obj)
-    {
-        if (obj.IsDestroyed || obj.IsDying)
-        {
-            return;
-        }
-
-        obj.IsDying = true;
-        dying.Add(obj);
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            snapshot.Add(components[i]);
-        }
-
-        var transform = obj.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            CollectDying(transform.GetChild(i).SceneObject);
+            Collect(transform.GetChild(i).SceneObject, forDestroy);
         }
     }
 
