@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -87,37 +88,37 @@ internal static class SettingsFile
     }
 
     /// <summary>
-    /// Writes the values to a temp file flushed to disk, then puts it in place in one rename;
-    /// the previous file becomes the backup. A crash at any point leaves a complete file.
+    /// Writes the values to a temp file flushed to disk, then puts it in place in one rename and
+    /// flushes the folder, so the rename itself is kept; the previous file becomes the backup. A
+    /// crash at any point leaves a complete file.
     /// </summary>
-    public static void Write(string path, string tempPath, string backupPath, Dictionary<string, int> values)
+    public static void Write(ISettingsDisk disk, string path, string tempPath, string backupPath, Dictionary<string, int> values)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
             {
-                writer.WriteStartObject();
-                foreach (var (key, value) in values)
-                {
-                    writer.WriteNumber(key, value);
-                }
-
-                writer.WriteEndObject();
+                writer.WriteNumber(key, value);
             }
 
-            stream.Flush(flushToDisk: true);
+            writer.WriteEndObject();
         }
 
-        if (File.Exists(path))
+        disk.WriteFlushed(tempPath, buffer.WrittenSpan);
+        if (disk.Exists(path))
         {
-            // On Unix the backup is a hard link to the previous file, so the file itself never goes missing.
-            File.Replace(tempPath, path, backupPath, ignoreMetadataErrors: true);
+            disk.Replace(tempPath, path, backupPath);
         }
         else
         {
-            File.Move(tempPath, path);
+            disk.Move(tempPath, path);
         }
+
+        disk.SyncFolder(folder);
     }
 
     /// <summary>Renames a damaged file to "NAME.damaged-TIMESTAMP"; returns the new path, or null when that failed.</summary>
@@ -143,11 +144,11 @@ internal static class SettingsFile
         }
     }
 
-    public static void TryDelete(string path)
+    public static void TryDelete(ISettingsDisk disk, string path)
     {
         try
         {
-            File.Delete(path);
+            disk.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -163,7 +164,13 @@ internal static class SettingsFile
             raw = string.Concat(raw.AsSpan(0, RawTextLimit), "...");
         }
 
-        var outOfRange = value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && double.IsInteger(d);
-        return outOfRange ? $"is out of the 32-bit integer range: {raw}" : $"is not an integer: {raw}";
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            return $"is not an integer: {raw}";
+        }
+
+        // The store writes plain integers; 5.0 or 1e3 is not one, even where its value is whole.
+        var outOfRange = value.TryGetDouble(out var d) && double.IsInteger(d) && (d < int.MinValue || d > int.MaxValue);
+        return outOfRange ? $"is out of the 32-bit integer range: {raw}" : $"is not a whole number: {raw}";
     }
 }

@@ -175,10 +175,15 @@ public sealed partial class ColorGameManager : Component
         panelPlayingGame.SceneObject.SetActive(false);
         sliderProgressController.SetProgress(1.0f);
         victoryController.Show(DataManager.currentLevel);
-        DataManager.currentLevel += 1;
-        DataManager.savedScore = savedScore + score;
-        DataManager.savedMultiplier = multiply;
-        DataManager.numberOfGamePlayed += 1;
+
+        // Stored together: a crash must not pair the next level with the old total.
+        using (DataManager.Batch())
+        {
+            DataManager.currentLevel += 1;
+            DataManager.savedScore = savedScore + score;
+            DataManager.savedMultiplier = multiply;
+            DataManager.numberOfGamePlayed += 1;
+        }
     }
 
     public void PauseGame() => pauseGame = true;

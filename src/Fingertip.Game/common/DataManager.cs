@@ -4,10 +4,18 @@ namespace Fingertip.Game;
 
 /// <summary>
 /// The one place that names the stored progress values and their keys. Every access reads or
-/// writes the settings store at once; there is no cache and no save step.
+/// writes the settings store at once; there is no cache and no save step. Each number is held to
+/// a sound range, on read and on write, so an edited file cannot make a level or score wrap
+/// around; values that change together are set inside one <see cref="Batch"/>.
 /// </summary>
 public static class DataManager
 {
+    /// <summary>The highest level and multiplier kept: far beyond play, and one more never wraps.</summary>
+    public const int MaxLevel = 1_000_000;
+
+    /// <summary>The highest score and game count kept; the run's arithmetic on them never wraps.</summary>
+    public const int MaxCount = 1_000_000_000;
+
     private static SettingsStore? store;
 
     private static SettingsStore Store =>
@@ -15,6 +23,9 @@ public static class DataManager
 
     /// <summary>Points the accessors at the app's settings store; the host does this at start.</summary>
     public static void Bind(SettingsStore settings) => store = settings;
+
+    /// <summary>Values set until the returned scope is disposed are stored together, in one write.</summary>
+    public static SettingsStore.BatchScope Batch() => Store.Batch();
 
     public static bool didSubmitSignUpEvent
     {
@@ -24,34 +35,38 @@ public static class DataManager
 
     public static int numberOfGamePlayed
     {
-        get => Store.GetInt("numberOfGamePlayed", 0);
-        set => Store.SetInt("numberOfGamePlayed", value);
+        get => Get("numberOfGamePlayed", 0, 0, MaxCount);
+        set => Set("numberOfGamePlayed", value, 0, MaxCount);
     }
 
     public static int bestScore
     {
-        get => Store.GetInt("bestScore", 0);
-        set => Store.SetInt("bestScore", value);
+        get => Get("bestScore", 0, 0, MaxCount);
+        set => Set("bestScore", value, 0, MaxCount);
     }
 
     public static int currentLevel
     {
-        get => Store.GetInt("currentLevel", 1);
-        set => Store.SetInt("currentLevel", value);
+        get => Get("currentLevel", 1, 1, MaxLevel);
+        set => Set("currentLevel", value, 1, MaxLevel);
     }
 
     public static int savedScore
     {
-        get => Store.GetInt("savedScore", 0);
-        set => Store.SetInt("savedScore", value);
+        get => Get("savedScore", 0, 0, MaxCount);
+        set => Set("savedScore", value, 0, MaxCount);
     }
 
     public static int savedMultiplier
     {
-        get => Store.GetInt("savedMultiplier", 1);
-        set => Store.SetInt("savedMultiplier", value);
+        get => Get("savedMultiplier", 1, 1, MaxLevel);
+        set => Set("savedMultiplier", value, 1, MaxLevel);
     }
 
     /// <summary>Deletes every stored key, so every value reads as its default again.</summary>
     public static void DeleteAll() => Store.DeleteAll();
+
+    private static int Get(string key, int defaultValue, int min, int max) => Store.GetInt(key, defaultValue, min, max);
+
+    private static void Set(string key, int value, int min, int max) => Store.SetInt(key, Math.Clamp(value, min, max));
 }

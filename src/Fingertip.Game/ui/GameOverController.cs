@@ -28,6 +28,7 @@ public sealed class GameOverController : LevelExitScreen
     public Image imgVideo = null!;
 
     private bool isFirstOpenned = true;
+    private bool isRetrying;
 
     private Action<bool>? videoEndedHandler;
 
@@ -78,15 +79,28 @@ public sealed class GameOverController : LevelExitScreen
         }
     }
 
-    /// <summary>Retry: the saved total is given up and the scene reloads to play the same level from 0.</summary>
+    /// <summary>
+    /// Retry: the saved total is given up and the scene reloads to play the same level from 0.
+    /// Only the first press counts: a second one before the reload would count another game.
+    /// </summary>
     public void OnClick()
     {
+        if (isRetrying)
+        {
+            return;
+        }
+
+        isRetrying = true;
         Sfx.Play(App, RunController.audioListInfo.sfxUIClick);
         AdsManager.Instance?.ShowInterstitial();
 
-        DataManager.numberOfGamePlayed += 1;
-        DataManager.savedScore = 0;
-        DataManager.savedMultiplier = 1;
+        using (DataManager.Batch())
+        {
+            DataManager.numberOfGamePlayed += 1;
+            DataManager.savedScore = 0;
+            DataManager.savedMultiplier = 1;
+        }
+
         var maskColor = ShowBlackMask();
         PopOut(scoreContainer, 0f, Ease.EaseInBack);
         PopOut(buttonAgain, 0.15f, Ease.EaseInBack);

@@ -56,7 +56,8 @@ public sealed class SettingsStoreTests : IDisposable
         { "level=4", "not valid JSON" },
         { "[1, 2]", "Array, not an object" },
         { "{\"currentLevel\": \"4\"}", "entry \"currentLevel\" is not an integer: \"4\"" },
-        { "{\"a\": 1, \"savedScore\": 2.5}", "entry \"savedScore\" is not an integer: 2.5" },
+        { "{\"a\": 1, \"savedScore\": 2.5}", "entry \"savedScore\" is not a whole number: 2.5" },
+        { "{\"currentLevel\": 5.0}", "entry \"currentLevel\" is not a whole number: 5.0" },
         { "{\"bestScore\": null}", "entry \"bestScore\" is not an integer: null" },
         { "{\"bestScore\": {\"v\": 1}}", "entry \"bestScore\" is not an integer" },
         { "{\"bestScore\": 2147483648}", "entry \"bestScore\" is out of the 32-bit integer range: 2147483648" },
@@ -121,7 +122,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_and_the_value_is_kept_in_memory()
+    public void Failing_writes_are_logged_once_kept_in_memory_and_once_more_when_saving_works_again()
     {
         var store = SettingsStore.Open(FilePath, log);
         store.SetInt("bestScore", 10);
@@ -129,12 +130,74 @@ public sealed class SettingsStoreTests : IDisposable
         // A directory where the temp file goes makes every write fail, even for a superuser.
         Directory.CreateDirectory(FilePath + ".tmp");
         store.SetInt("bestScore", 20);
+        store.SetInt("savedScore", 5);
+        store.DeleteAll();
+        store.SetInt("bestScore", 30);
 
-        Assert.Equal(20, store.GetInt("bestScore"));
+        Assert.Equal(30, store.GetInt("bestScore"));
         var line = Assert.Single(captured.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(FilePath, line.Message, StringComparison.Ordinal);
-        Assert.Equal(10, SettingsStore.Open(FilePath, log).GetInt("bestScore"));
+        Assert.Equal(10, SettingsStore.Open(FilePath, new Log()).GetInt("bestScore"));
+
+        Directory.Delete(FilePath + ".tmp");
+        store.SetInt("currentLevel", 2);
+        store.SetInt("currentLevel", 3);
+        Assert.Equal([LogLevel.Error, LogLevel.Info], captured.Lines.Select(l => l.Level));
+        Assert.Contains("again", captured.Lines[1].Message, StringComparison.Ordinal);
+        var reopened = SettingsStore.Open(FilePath, new Log());
+        Assert.Equal((30, 3, false), (reopened.GetInt("bestScore"), reopened.GetInt("currentLevel"), reopened.HasKey("savedScore")));
+    }
+
+    [Fact]
+    public void A_batch_writes_its_changes_together_once_the_outermost_scope_ends()
+    {
+        var store = SettingsStore.Open(FilePath, log);
+        store.SetInt("currentLevel", 5);
+        using (store.Batch())
+        {
+            store.SetInt("currentLevel", 6);
+            using (store.Batch())
+            {
+                store.SetInt("savedScore", 154);
+            }
+
+            store.SetInt("numberOfGamePlayed", 1);
+            Assert.Equal(6, store.GetInt("currentLevel"));
+            Assert.False(SettingsStore.Open(FilePath, new Log()).HasKey("savedScore"));
+        }
+
+        var saved = SettingsStore.Open(FilePath, new Log());
+        Assert.Equal((6, 154, 1), (saved.GetInt("currentLevel"), saved.GetInt("savedScore"), saved.GetInt("numberOfGamePlayed")));
+
+        // One replace: the backup is the file from before the batch.
+        var previous = SettingsStore.Open(BackupPath, new Log());
+        Assert.Equal((5, false), (previous.GetInt("currentLevel"), previous.HasKey("savedScore")));
+        Assert.Empty(captured.Lines);
+    }
+
+    [Theory]
+    [InlineData(2147483647, 1000)]
+    [InlineData(-4, 1)]
+    [InlineData(0, 1)]
+    [InlineData(1000, 1000)]
+    public void A_value_outside_its_range_reads_as_the_nearest_bound_and_is_reported_once(int stored, int read)
+    {
+        File.WriteAllText(FilePath, $"{{\"currentLevel\": {stored}}}");
+        var store = SettingsStore.Open(FilePath, log);
+
+        Assert.Equal(read, store.GetInt("currentLevel", 1, 1, 1000));
+        Assert.Equal(read, store.GetInt("currentLevel", 1, 1, 1000));
+        Assert.Equal(stored, store.GetInt("currentLevel"));
+        if (read == stored)
+        {
+            Assert.Empty(captured.Lines);
+            return;
+        }
+
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"\"currentLevel\" is {stored}, outside 1..1000", line.Message, StringComparison.Ordinal);
     }
 
     [Fact]

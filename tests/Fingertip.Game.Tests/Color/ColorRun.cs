@@ -47,14 +47,15 @@ internal sealed class ColorRun
 
     /// <summary>
     /// Loads the scene (nothing has run yet); <paramref name="store"/> prepares the stored values
-    /// first; with <paramref name="autoplay"/> the bot plays.
+    /// first, of <paramref name="settings"/> when given, else of an in-memory store; with
+    /// <paramref name="autoplay"/> the bot plays.
     /// </summary>
-    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop, bool autoplay = false)
+    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop, bool autoplay = false, SettingsStore? settings = null)
     {
         WaveManager.currentWaveIndex = 1;
         WaveManager.instance = null;
         AdsManager.onVideoEnded = null;
-        var settings = SettingsStore.InMemory();
+        settings ??= SettingsStore.InMemory();
         store?.Invoke(settings);
         var app = new App(settings, seed, platform);
         var run = new ColorRun(new HeadlessHost(app));
@@ -73,9 +74,9 @@ internal sealed class ColorRun
     /// Loads the scene and runs its first frame (start routine, first balls, first waves), then
     /// stops the wave manager and clears the track, so a test lays only its own pieces.
     /// </summary>
-    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null, Action<ColorGameManager>? author = null, bool autoplay = false)
+    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null, Action<ColorGameManager>? author = null, bool autoplay = false, SettingsStore? settings = null)
     {
-        var run = Load(seed, store, autoplay: autoplay);
+        var run = Load(seed, store, autoplay: autoplay, settings: settings);
         author?.Invoke(run.Manager);
         run.Step();
         run.Manager.waveManager.StopAllRoutines();

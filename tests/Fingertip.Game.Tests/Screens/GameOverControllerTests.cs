@@ -145,14 +145,16 @@ public class GameOverControllerTests
     }
 
     [Fact]
-    public void A_second_retry_press_before_the_reload_counts_one_more_game()
+    public void A_double_tap_on_retry_counts_one_game_and_plays_one_click()
     {
         using var rig = ScreensRig.Start();
         rig.ShowGameOver(1, 1);
-        rig.GameOver.OnClick();
-        rig.Host.Step();
-        rig.GameOver.OnClick();
-        Assert.Equal(2, DataManager.numberOfGamePlayed);
-        Assert.Equal(2, rig.Sounds.Count(s => s == ScreensRig.ClickClip));
+        rig.Host.RunSeconds(0.6f);
+
+        rig.Tap(rig.GameOver.buttonAgain);
+        rig.Tap(rig.GameOver.buttonAgain);
+
+        Assert.Equal(1, DataManager.numberOfGamePlayed);
+        Assert.Equal(1, rig.Sounds.Count(s => s == ScreensRig.ClickClip));
     }
 }
