@@ -26,6 +26,9 @@ public sealed partial class ColorPlayerController : Component
 
     public ObjectColor lastCollidedColor = ObjectColor.Red;
     private readonly float minXPathPointDistance = 0.1f;
+
+    /// <summary>A head closer than this to the last point has not moved: held at a wall, it records nothing.</summary>
+    private readonly float pathPointStill = 0.01f;
     private float lastEnemyCollideTime = -1000f;
 
     /// <summary>The colour queue, head colour first.</summary>
@@ -161,8 +164,8 @@ public sealed partial class ColorPlayerController : Component
 
     /// <summary>
     /// Appends the head ball's position to the path, subdivided so that no two neighbouring
-    /// points are more than <see cref="minXPathPointDistance"/> apart; a point is added every step,
-    /// also when the ball has not moved.
+    /// points are more than <see cref="minXPathPointDistance"/> apart. A head that has not moved
+    /// adds nothing, so the path is bounded by the distance run, however long the head stands.
     /// </summary>
     private void RecordPath(Vector3 head)
     {
@@ -173,7 +176,13 @@ public sealed partial class ColorPlayerController : Component
         }
 
         var last = pathPoints[^1];
-        var n = (int)MathF.Ceiling(Vector3.Distance(head, last) / minXPathPointDistance);
+        var distance = Vector3.Distance(head, last);
+        if (distance < pathPointStill)
+        {
+            return;
+        }
+
+        var n = (int)MathF.Ceiling(distance / minXPathPointDistance);
         if (n < 2)
         {
             pathPoints.Add(head);

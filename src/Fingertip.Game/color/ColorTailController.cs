@@ -88,7 +88,16 @@ public sealed class ColorTailController : Component
     private void FollowPlayer(List<Vector3> pathPoints)
     {
         nextPathPointIndex = pathPoints.Count - 1;
-        var target = ColorGameManager.instance!.player!.Transform.Position;
+
+        // The run controller may leave its player unset; the head then stands on the player it belongs to.
+        var manager = ColorGameManager.instance;
+        var player = manager?.player ?? manager?.playerController?.SceneObject;
+        if (player is null)
+        {
+            return;
+        }
+
+        var target = player.Transform.Position;
         if (!isSnappingToPlayer)
         {
             Transform.Position = target;

@@ -75,8 +75,9 @@ public sealed class PlayerQueueTests
     [InlineData(0.35f, 4, 0.0875f)]
     [InlineData(0.15f, 2, 0.075f)]
     [InlineData(0.05f, 1, 0.05f)]
-    [InlineData(0f, 1, 0f)]
-    public void Path_is_recorded_in_steps_of_at_most_a_tenth(float moved, int added, float spacing)
+    [InlineData(0.005f, 0, 0f)]
+    [InlineData(0f, 0, 0f)]
+    public void Path_is_recorded_in_steps_of_at_most_a_tenth_and_only_when_the_head_moved(float moved, int added, float spacing)
     {
         var run = ColorRun.Ready();
         run.SetQueue(R);
@@ -91,12 +92,35 @@ public sealed class PlayerQueueTests
         run.Step(2);
 
         var path = run.Player.PathPoints;
-        Assert.Equal(before + 1 + added, path.Count);
-        Near.Equal(run.PlayerPosition, path[^1]);
+        Assert.Equal(before + added, path.Count);
+        if (added > 0)
+        {
+            Near.Equal(run.PlayerPosition, path[^1]);
+        }
+
         for (var i = before + 1; i < path.Count; i++)
         {
             Assert.Equal(spacing, Vector3.Distance(path[i - 1], path[i]), 4);
         }
+    }
+
+    [Fact]
+    public void Held_against_a_wall_the_head_adds_no_path_however_long_it_stands()
+    {
+        var run = ColorRun.Ready();
+        run.SetQueue(R, R);
+        var wall = run.Place(run.Pieces.wall, new Vector3(0f, 0.3f, 6f));
+        // Wider than the track: the head slides along it to the track's side and stays there.
+        wall.Transform.LocalScale *= new Vector3(20f, 1f, 1f);
+        run.TapStart();
+        run.RunUntil(() => run.PlayerPosition.Z > 5f - 0.5f);
+        run.Step(120);
+        var held = run.Player.PathPoints.Count;
+
+        run.Step(3600);
+
+        Assert.InRange(run.PlayerPosition.Z, 5f - 0.5f, 5.5f);
+        Assert.Equal(held, run.Player.PathPoints.Count);
     }
 
     [Theory]

@@ -29,6 +29,18 @@ public sealed class TailFollowTests
         Assert.True(second.Transform.Position.Z < head.Transform.Position.Z);
     }
 
+    [Fact]
+    public void Without_the_run_controllers_player_the_head_stands_on_the_player_it_belongs_to()
+    {
+        var run = ColorRun.Ready(author: manager => manager.player = null);
+        run.SetQueue(ObjectColor.Red, ObjectColor.Green);
+        run.TapStart();
+        run.Step(60);
+
+        Assert.Equal(run.PlayerPosition, run.Player.PlayerNodes[0].Transform.Position);
+        Assert.True(run.Player.PlayerNodes[1].Transform.Position.Z < run.PlayerPosition.Z - 0.5f);
+    }
+
     [Theory]
     [InlineData(0.76f, false)]
     [InlineData(0.77f, true)]
