@@ -29,7 +29,11 @@ namespace Fingertip.Engine;
 /// A scene load asked for during a build's wake, or from inside an enable or disable call, waits
 /// until those calls are over.
 /// Routines and delayed calls belong to the component and stop when it is disabled or its object
-/// hidden or destroyed.
+/// hidden, destroyed or given back to a pool. One asked for while the component is disabled, or
+/// its object hidden or outside a scene, is not started at all and is not started later either:
+/// <see cref="StartRoutine"/> hands back a routine that is not running, and <see cref="Invoke"/>
+/// never calls. A wait of s seconds resumes on the first frame whose game time has reached it
+/// (<see cref="Clock.HasReached"/>, the test tweens use too).
 /// </summary>
 public abstract class Component
 {
@@ -137,7 +141,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Starts a timed routine; it runs to its first wait at once.</summary>
+    /// <summary>Starts a timed routine; it runs to its first wait at once. While the component is off, nothing starts.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Scene.Routines.Start(this, routine);
 
     public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld
         contacts = new ContactTracker(this);
     }
 
+    /// <summary>Physics steps taken in this scene so far.</summary>
+    internal long StepCount => steps;
+
     /// <summary>The object's transform changed; its registered colliders refresh at the next sync.</summary>
     internal static void TransformChanged(SceneObject obj)
     {

@@ -6,7 +6,8 @@ namespace Fingertip.Engine;
 /// Named pools of template copies. A copy taken from a pool is shown at the scene root; one
 /// given back is hidden under the pool's own parent object until it is taken again. Component
 /// fields are never reset here: components set themselves up again in their enable call. Once
-/// a pool is warm, taking and giving back allocate nothing.
+/// a pool is warm, taking and giving back allocate nothing. A copy given back loses its tweens,
+/// routines and delayed calls.
 /// </summary>
 public sealed class ObjectPool
 {
@@ -178,7 +179,10 @@ public sealed class ObjectPool
             return;
         }
 
+        // Its routines and delayed calls stop with its disable calls; its tweens (those its disable
+        // calls started too) are cancelled, so a later use never moves by one of this use's.
         obj.SetActive(false);
+        scene.Tweens.CancelAllInTree(obj);
         obj.Transform.SetParent(ParentOf(entry.Pool).Transform, true);
 
         // Listed as idle only now, so a disable call cannot take it back half returned.

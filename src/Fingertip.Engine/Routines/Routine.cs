@@ -3,7 +3,7 @@ namespace Fingertip.Engine;
 /// <summary>A running timed routine; hand it back to <see cref="Component.StopRoutine"/> to stop it.</summary>
 public sealed class Routine
 {
-    internal Routine(Component owner, IEnumerator<Wait>? body, Action? delayed, float resumeAt)
+    internal Routine(Component owner, IEnumerator<Wait>? body, Action? delayed, double resumeAt)
     {
         Owner = owner;
         Body = body;
@@ -20,7 +20,7 @@ public sealed class Routine
     internal Action? Delayed { get; }
 
     /// <summary>Game time at which the routine resumes; a frame wait resumes on the next frame whatever it says.</summary>
-    internal float ResumeAt { get; set; }
+    internal double ResumeAt { get; set; }
 
     internal long ResumeFrame { get; set; }
 }

@@ -14,7 +14,14 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
-        var routine = new Routine(owner, body, null, 0f);
+        var routine = new Routine(owner, body, null, 0d);
+        if (!IsLive(owner))
+        {
+            // Deferred work belongs to a live owner: one that is off never starts it.
+            routine.IsRunning = false;
+            return routine;
+        }
+
         started.Add(routine);
         MoveNext(routine);
         return routine;
@@ -22,8 +29,10 @@ public sealed class RoutineRunner
 
     internal void Delay(Component owner, Action action, float seconds)
     {
-        var routine = new Routine(owner, null, action, clock.Time + seconds) { ResumeFrame = clock.FrameCount + 1 };
-        started.Add(routine);
+        if (IsLive(owner))
+        {
+            started.Add(new Routine(owner, null, action, clock.TimeAsDouble + seconds) { ResumeFrame = clock.FrameCount + 1 });
+        }
     }
 
     internal void Stop(Routine routine) => routine.IsRunning = false;
@@ -72,12 +81,17 @@ public sealed class RoutineRunner
     {
         running.AddRange(started);
         started.Clear();
-        var now = clock.Time;
         var frame = clock.FrameCount;
         for (var i = 0; i < running.Count; i++)
         {
             var routine = running[i];
-            if (!routine.IsRunning || routine.Owner.IsDestroyed || frame < routine.ResumeFrame || now < routine.ResumeAt)
+            if (routine.IsRunning && !routine.Owner.IsActiveAndEnabled)
+            {
+                // Switched off before its enable call (in its Awake), so no disable call stopped it.
+                routine.IsRunning = false;
+            }
+
+            if (!routine.IsRunning || frame < routine.ResumeFrame || !clock.HasReached(routine.ResumeAt))
             {
                 continue;
             }
@@ -96,6 +110,10 @@ public sealed class RoutineRunner
         running.RemoveAll(static r => !r.IsRunning);
     }
 
+    /// <summary>Enabled, and its object active in a scene: the state its enable call is about to give it, or gave it.</summary>
+    private static bool IsLive(Component owner) =>
+        owner.Enabled && !owner.IsDestroyed && owner.SceneObject.Scene is not null && owner.SceneObject.ActiveInHierarchy;
+
     private void MoveNext(Routine routine)
     {
         var body = routine.Body!;
@@ -106,6 +124,6 @@ public sealed class RoutineRunner
         }
 
         routine.ResumeFrame = clock.FrameCount + 1;
-        routine.ResumeAt = clock.Time + body.Current.Seconds;
+        routine.ResumeAt = clock.TimeAsDouble + body.Current.Seconds;
     }
 }

@@ -80,7 +80,7 @@ public sealed class App
             // Queued callbacks and service events come first, so the scene sees their effects this frame.
             MainThread.RunPending();
             Services.Tick(Clock.Time);
-            ActiveScene?.Frame(deltaTime);
+            ActiveScene?.Frame();
         }
         finally
         {

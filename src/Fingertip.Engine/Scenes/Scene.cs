@@ -20,7 +20,8 @@ public sealed partial class Scene
     private readonly List<Camera> cameras = [];
     // Shared by every app in the process; tests run several apps on parallel threads.
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> StepKinds = new();
-    private float physicsDebt;
+    private readonly double physicsStart;
+    private long physicsSteps;
     private bool loading;
 
     internal Scene(App app, string name)
@@ -33,6 +34,7 @@ public sealed partial class Scene
         Pools = new ObjectPool(this);
         Ui = new UiSystem(this);
         Activation = new ActivationWalk(this);
+        physicsStart = app.Clock.TimeAsDouble;
     }
 
     public string Name { get; }
@@ -121,13 +123,16 @@ public sealed partial class Scene
     }
 
     /// <summary>Runs one frame: the interface's input pass, physics steps, starts, frame steps, routines and tweens, late steps, destroys.</summary>
-    internal void Frame(float deltaTime)
+    internal void Frame()
     {
         Ui.ProcessInput();
-        physicsDebt += deltaTime;
-        while (physicsDebt >= Clock.FixedStep - 1e-6f)
+
+        // Step n of this scene is due n steps after its start, by the clock, so step counts and
+        // timed waits never drift apart; frames of exactly one step's length get one step each.
+        var clock = App.Clock;
+        while (clock.HasReached(physicsStart + ((physicsSteps + 1) * (double)Clock.FixedStep)))
         {
-            physicsDebt -= Clock.FixedStep;
+            physicsSteps++;
             Physics.Step(Clock.FixedStep);
         }
 

@@ -3,11 +3,10 @@ namespace Fingertip.Engine;
 /// <summary>
 /// Runs the scene's tweens, advancing them once per frame after the routines.
 /// <para>
-/// Timing: the frame a tween is created in counts zero; from the next frame on, each advance adds
-/// that frame's duration. So at 60 frames a second a 0.5 s tween reaches its end value, and
-/// completes, on the 30th frame after the one that created it. A tween that is within 10 µs of its
-/// end counts as there, so frame times that sum just short of the duration in floating point do
-/// not cost an extra frame.
+/// Timing: the frame a tween is created in counts zero; from the next frame on, its time is the
+/// game time passed since that frame. So at 60 frames a second a 0.5 s tween reaches its end value,
+/// and completes, on the 30th frame after the one that created it. Its start and end are timed
+/// waits, judged by <see cref="Clock.HasReached"/> as routines' waits are.
 /// </para>
 /// <para>
 /// A new tween never cancels an earlier one: two tweens on the same value both run, and the one
@@ -18,9 +17,6 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed class TweenRunner
 {
-    // Reaching the end this close counts as reaching it; see the summary.
-    private const double EndTolerance = 1e-5;
-
     private readonly List<TweenState> running = new(128);
     private readonly List<TweenState> added = new(32);
     private readonly Stack<TweenState> free = new(128);
@@ -61,8 +57,15 @@ public sealed class TweenRunner
     /// <summary>Stops every tween of <paramref name="owner"/>, without completion callbacks.</summary>
     public void CancelAll(SceneObject owner)
     {
-        CancelAll(running, owner);
-        CancelAll(added, owner);
+        CancelAll(running, owner, false);
+        CancelAll(added, owner, false);
+    }
+
+    /// <summary>Stops every tween of <paramref name="root"/> and of the objects below it, without completion callbacks.</summary>
+    internal void CancelAllInTree(SceneObject root)
+    {
+        CancelAll(running, root, true);
+        CancelAll(added, root, true);
     }
 
     /// <summary>Hands every tween whose owner is not destroyed to the next scene's runner.</summary>
@@ -77,7 +80,6 @@ public sealed class TweenRunner
         running.AddRange(added);
         added.Clear();
         var frame = clock.FrameCount;
-        var dt = clock.DeltaTime;
         for (var i = 0; i < running.Count; i++)
         {
             var state = running[i];
@@ -92,7 +94,7 @@ public sealed class TweenRunner
                 continue;
             }
 
-            Step(state, dt);
+            Step(state);
         }
 
         Sweep();
@@ -103,17 +105,16 @@ public sealed class TweenRunner
         ArgumentNullException.ThrowIfNull(owner);
         TweenState.CheckSeconds(duration, nameof(duration));
         var state = free.Count > 0 ? free.Pop() : new TweenState();
-        state.Begin(owner, from, to, duration, axis, local, clock.FrameCount);
+        state.Begin(owner, from, to, duration, axis, local, clock.FrameCount, clock.TimeAsDouble);
         added.Add(state);
         ActiveCount++;
         return new Tween(state);
     }
 
-    private void Step(TweenState state, float dt)
+    private void Step(TweenState state)
     {
-        state.Elapsed += dt;
-        var run = state.Elapsed - state.Delay;
-        if (run < -EndTolerance)
+        var startAt = state.BeganAt + state.Delay;
+        if (!clock.HasReached(startAt))
         {
             return;
         }
@@ -123,7 +124,8 @@ public sealed class TweenRunner
             state.Start();
         }
 
-        var done = run >= state.Duration - EndTolerance;
+        var run = clock.TimeAsDouble - startAt;
+        var done = clock.HasReached(startAt + state.Duration);
         var value = done
             ? state.To
             : state.From + ((state.To - state.From) * Easing.Apply(state.Ease, (float)(Math.Max(run, 0d) / state.Duration)));
@@ -145,15 +147,28 @@ public sealed class TweenRunner
         ActiveCount--;
     }
 
-    private void CancelAll(List<TweenState> list, SceneObject owner)
+    private void CancelAll(List<TweenState> list, SceneObject owner, bool tree)
     {
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].Live && list[i].Owner == owner)
+            if (list[i].Live && (list[i].Owner == owner || (tree && IsBelow(list[i].Owner, owner))))
             {
                 Finish(list[i]);
             }
         }
+    }
+
+    private static bool IsBelow(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void MoveLive(List<TweenState> list, TweenRunner other)

@@ -31,8 +31,8 @@ internal sealed class TweenState
 
     public Action? Completed { get; set; }
 
-    /// <summary>Seconds advanced so far, delay included; a double so long tweens keep frame accuracy.</summary>
-    public double Elapsed { get; set; }
+    /// <summary>Game time of the frame that created it; the tween's clock starts there.</summary>
+    public double BeganAt { get; private set; }
 
     public bool Started { get; private set; }
 
@@ -53,7 +53,7 @@ internal sealed class TweenState
     }
 
     /// <summary>Sets every field for a fresh tween, so nothing of a previous use survives.</summary>
-    public void Begin(SceneObject owner, float from, float to, float duration, int axis, bool local, long frame)
+    public void Begin(SceneObject owner, float from, float to, float duration, int axis, bool local, long frame, double now)
     {
         Live = true;
         Owner = owner;
@@ -64,7 +64,7 @@ internal sealed class TweenState
         Ease = Ease.Linear;
         Updated = null;
         Completed = null;
-        Elapsed = 0d;
+        BeganAt = now;
         Started = false;
         CreatedFrame = frame;
         Axis = axis;

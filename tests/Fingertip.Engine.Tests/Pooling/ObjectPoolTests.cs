@@ -169,6 +169,38 @@ public class ObjectPoolTests
         Assert.Equal([fresh], Idle(pools, "Prefabs"));
     }
 
+    [Fact]
+    public void A_copy_given_back_loses_its_tweens_routines_and_delayed_calls_so_its_next_use_starts_still()
+    {
+        var template = BallTemplate("Ball");
+        var (host, pools) = EmptyScene();
+        var ball = pools.Spawn("Prefabs", template, Vector3.Zero, Quaternion.Identity);
+        var child = host.Scene.Create("shadow", ball.Transform);
+        var probe = ball.GetComponent<Ball>()!;
+        var late = new List<string>();
+        host.Scene.Tweens.MoveX(ball, 10f, 1f);
+        host.Scene.Tweens.MoveLocalY(child, 3f, 1f);
+        probe.StartRoutine(After(0.5f, () => late.Add("routine")));
+        probe.Invoke(() => late.Add("delayed"), 0.5f);
+        host.Run(10);
+
+        var childY = child.Transform.LocalPosition.Y;
+        pools.Despawn("Prefabs", ball);
+        var again = pools.Spawn("Prefabs", template, new Vector3(0, 0, 4), Quaternion.Identity);
+        host.Run(90);
+
+        Assert.Same(ball, again);
+        Assert.Equal((new Vector3(0, 0, 4), childY), (again.Transform.Position, child.Transform.LocalPosition.Y));
+        Assert.Empty(late);
+        Assert.Equal(0, host.Scene.Tweens.ActiveCount);
+    }
+
+    private static IEnumerator<Wait> After(float seconds, Action then)
+    {
+        yield return Wait.ForSeconds(seconds);
+        then();
+    }
+
     private static (HeadlessHost Host, ObjectPool Pools) EmptyScene()
     {
         var host = TestApp.Start(_ => { });
