@@ -13,6 +13,11 @@ internal static class ContentValidation
         try
         {
             var content = WaveContent.Load(directory, ColorScene.TemplateCatalogue());
+            foreach (var line in content.Warnings)
+            {
+                error.WriteLine($"fingertip: warning: {line}");
+            }
+
             output.WriteLine(
                 $"{directory}: {content.Patterns.Count} patterns sound ({content.InitialWaves.Count} initial, {content.WavePatterns.Count} selectable, finish \"{content.FinishWave.Name}\").");
             return 0;

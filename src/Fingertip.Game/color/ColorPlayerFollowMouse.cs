@@ -10,7 +10,7 @@ namespace Fingertip.Game;
 /// </summary>
 public class ColorPlayerFollowMouse : Component
 {
-    private const float MaxX = 2.5f;
+    internal const float MaxX = 2.5f;
     private const float WallNudge = 0.05f;
     private const float ContactOverlap = 0.05f;
 

@@ -19,6 +19,9 @@ public sealed class WaveContent
     /// <summary>The designers' notes on patterns, by pattern name, for those that have one.</summary>
     public required IReadOnlyDictionary<string, string> Notes { get; init; }
 
+    /// <summary>What plays, but less well than it might: difficulty windows that no pattern lies in, patterns the early waves never draw.</summary>
+    public required IReadOnlyList<string> Warnings { get; init; }
+
     public required Vector2 RangeOfDistanceBetweenWaves { get; init; }
 
     public required IReadOnlyList<Template> InitialWaves { get; init; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
 
@@ -24,8 +25,14 @@ internal sealed partial class WaveContentLoader
         foreach (var path in files)
         {
             var name = Path.GetFileNameWithoutExtension(path);
-            var file = PatternFile(name);
-            if (Parse<WavePatternFile>(file) is { } pattern && Build(file, name, pattern, recolors) is { } template)
+            var before = errors.Count;
+            if (ContentFile.Read(directory, PatternFile(name), errors) is not { } json)
+            {
+                continue;
+            }
+
+            var pattern = WavePatternFile.Read(json);
+            if (Build(name, pattern, recolors) is { } template && errors.Count == before)
             {
                 patterns.Add(name, template);
                 if (!string.IsNullOrWhiteSpace(pattern.Note))
@@ -38,17 +45,12 @@ internal sealed partial class WaveContentLoader
         return patterns;
     }
 
-    /// <summary>The pattern's template, prepared; null when the file has a fault.</summary>
-    private Template? Build(string file, string name, WavePatternFile pattern, RecolorTable? recolors)
+    /// <summary>The pattern's template, prepared; null when it cannot be built.</summary>
+    private Template? Build(string name, WavePatternFile pattern, RecolorTable? recolors)
     {
         var before = errors.Count;
-        var difficulty = Required(file, nameof(WavePatternFile.Difficulty), pattern.Difficulty);
-        Finite(file, nameof(WavePatternFile.OffsetAtStart), pattern.OffsetAtStart);
-        Finite(file, nameof(WavePatternFile.OffsetAtEnd), pattern.OffsetAtEnd);
-        ReportUnknown(file, pattern.Unknown);
-        if (pattern.Placeholders is null)
+        if (pattern.Placeholders is null || pattern.Difficulty is not { } difficulty)
         {
-            errors.Add($"{file}: placeholders is missing");
             return null;
         }
 
@@ -57,7 +59,7 @@ internal sealed partial class WaveContentLoader
         root.AddComponent(controller);
         for (var i = 0; i < pattern.Placeholders.Count; i++)
         {
-            if (PlaceHolder(file, i, pattern.Placeholders[i], recolors) is { } slot)
+            if (pattern.Placeholders[i] is { } entry && PlaceHolder(i, entry, recolors) is { } slot)
             {
                 slot.Transform.SetParent(root.Transform, false);
             }
@@ -70,25 +72,26 @@ internal sealed partial class WaveContentLoader
 
         controller.LinkAllMonsters();
         controller.CalculateSizeZ();
-        return new Template(root);
-    }
-
-    private SceneObject? PlaceHolder(string file, int index, PlaceholderEntry? entry, RecolorTable? recolors)
-    {
-        if (entry is null)
+        if (WallPassage.FindClosed(controller) is var (z, walls))
         {
-            errors.Add($"{file}: placeholder {index}: null instead of a placeholder");
+            errors.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{PatternFile(name)}: the walls of {(walls.Count == 1 ? "placeholder" : "placeholders")} {string.Join(", ", walls)} leave no gap a ball ({ColorPieceTemplates.BallSize} wide) can pass at z {z}"));
             return null;
         }
 
-        var label = $"{file}: placeholder {index} ({string.Join(", ", entry.Templates ?? [])})";
+        return new Template(root);
+    }
+
+    private SceneObject? PlaceHolder(int index, PlaceholderEntry entry, RecolorTable? recolors)
+    {
+        var label = entry.Json.Label;
         var before = errors.Count;
         var prefabs = new List<Template?>();
-        if (entry.Templates is not { Count: > 0 })
+        if (entry.Templates is { Count: 0 })
         {
-            errors.Add($"{label}: templates is missing or empty");
+            errors.Add($"{label}: templates is empty");
         }
-        else
+        else if (entry.Templates is not null)
         {
             foreach (var name in entry.Templates)
             {
@@ -96,28 +99,16 @@ internal sealed partial class WaveContentLoader
             }
         }
 
-        if (entry.AppearanceRate is not (>= 0f and <= 1f))
-        {
-            errors.Add($"{label}: appearanceRate {entry.AppearanceRate} is outside 0 to 1");
-        }
-
-        var position = Vector(label, nameof(PlaceholderEntry.Position), entry.Position, 3);
-        var rotation = entry.Rotation is null ? null : Vector(label, nameof(PlaceholderEntry.Rotation), entry.Rotation, 3);
-        var scale = Vector(label, nameof(PlaceholderEntry.Scale), entry.Scale, 3);
-        if (scale.Any(static s => s <= 0f))
-        {
-            errors.Add($"{label}: scale must be three positive numbers");
-        }
-
-        var lanes = Flags(label, nameof(PlaceholderEntry.Lanes), entry.Lanes, LaneValues);
-        var steps = Flags(label, nameof(PlaceholderEntry.ZSteps), entry.ZSteps, StepValues);
-        ReportUnknown(label, entry.Unknown);
+        var (position, rotation, scale) = (entry.Position, entry.Rotation, entry.Scale);
+        var lanes = Flags(label, "lanes", entry.Lanes, LaneValues);
+        var steps = Flags(label, "zSteps", entry.ZSteps, StepValues);
         if (recolors is not null)
         {
             CheckRecoloring(label, prefabs, recolors);
         }
 
-        if (errors.Count > before)
+        // A template left unresolved was reported where its name was read or looked up.
+        if (errors.Count > before || prefabs.Count == 0 || prefabs.Contains(null))
         {
             return null;
         }

@@ -11,9 +11,9 @@ internal sealed partial class WaveContentLoader
     private Recolors? RecolorLists(WaveSequenceFile sequence)
     {
         var before = errors.Count;
-        var singles = TemplateList(nameof(WaveSequenceFile.SingleColorEnemies), sequence.SingleColorEnemies, static t => t.Root.GetComponent<ColorEnemyController>() is not null, nameof(ColorEnemyController));
-        var triples = TemplateList(nameof(WaveSequenceFile.TripleColorEnemies), sequence.TripleColorEnemies, static t => t.Root.GetComponent<ColorEnemyTripleColorsController>() is not null, nameof(ColorEnemyTripleColorsController));
-        var pickUps = TemplateList(nameof(WaveSequenceFile.PowerUps), sequence.PowerUps, static t => t.Root.GetComponent<ColorPowerupController>() is not null, nameof(ColorPowerupController));
+        var singles = TemplateList("singleColorEnemies", sequence.SingleColorEnemies, static t => t.Root.GetComponent<ColorEnemyController>() is not null, nameof(ColorEnemyController));
+        var triples = TemplateList("tripleColorEnemies", sequence.TripleColorEnemies, static t => t.Root.GetComponent<ColorEnemyTripleColorsController>() is not null, nameof(ColorEnemyTripleColorsController));
+        var pickUps = TemplateList("powerUps", sequence.PowerUps, static t => t.Root.GetComponent<ColorPowerupController>() is not null, nameof(ColorPowerupController));
         var table = new RecolorTable();
         table.Build(singles, triples, pickUps);
         foreach (var color in Enum.GetValues<ObjectColor>())
@@ -37,13 +37,13 @@ internal sealed partial class WaveContentLoader
         var list = new List<Template>();
         if (names is null)
         {
-            errors.Add($"{SequenceFile}: {Camel(key)} is missing");
+            // Left out or of the wrong kind: reported where it was read.
             return list;
         }
 
         for (var i = 0; i < names.Count; i++)
         {
-            var entry = $"{SequenceFile}: {Camel(key)}[{i}] ({names[i]})";
+            var entry = $"{SequenceFile}: {key}[{i}] ({names[i]})";
             if (Resolve(entry, names[i]) is not { } template)
             {
                 continue;
@@ -60,28 +60,18 @@ internal sealed partial class WaveContentLoader
 
         if (names.Count == 0)
         {
-            errors.Add($"{SequenceFile}: {Camel(key)} is empty");
+            errors.Add($"{SequenceFile}: {key} is empty");
         }
 
         return list;
     }
 
-    private List<Template> Names(string key, List<string?>? names, SortedDictionary<string, Template> patterns, bool required)
+    private List<Template> Names(string key, List<string?>? names, SortedDictionary<string, Template> patterns)
     {
         var list = new List<Template>();
-        if (names is null)
+        for (var i = 0; i < (names?.Count ?? 0); i++)
         {
-            if (required)
-            {
-                errors.Add($"{SequenceFile}: {Camel(key)} is missing");
-            }
-
-            return list;
-        }
-
-        for (var i = 0; i < names.Count; i++)
-        {
-            if (Pattern($"{SequenceFile}: {Camel(key)}[{i}]", names[i], patterns) is { } pattern)
+            if (Pattern($"{SequenceFile}: {key}[{i}]", names![i], patterns) is { } pattern)
             {
                 list.Add(pattern);
             }
@@ -92,9 +82,15 @@ internal sealed partial class WaveContentLoader
 
     private Template? Pattern(string entry, string? name, SortedDictionary<string, Template> patterns)
     {
-        if (string.IsNullOrEmpty(name))
+        // A name of the wrong kind comes as null and is reported where it was read.
+        if (name is null)
         {
-            errors.Add($"{entry}: the pattern name is missing");
+            return null;
+        }
+
+        if (!ContentObject.IsPlainName(name))
+        {
+            errors.Add($"{entry} ({name}): a pattern is named by its file name in {PatternFolder}/ without \".json\", not by a path");
             return null;
         }
 

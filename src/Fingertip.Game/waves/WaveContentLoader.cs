@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
@@ -14,16 +13,10 @@ internal sealed partial class WaveContentLoader
     public const string SequenceFile = "waves.json";
     public const string PatternFolder = "patterns";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly string directory;
     private readonly IReadOnlyDictionary<string, Template> catalogue;
     private readonly List<string> errors = [];
+    private readonly List<string> warnings = [];
 
     private WaveContentLoader(string directory, IReadOnlyDictionary<string, Template> catalogue)
     {
@@ -50,7 +43,7 @@ internal sealed partial class WaveContentLoader
             return null;
         }
 
-        var sequence = Parse<WaveSequenceFile>(SequenceFile);
+        var sequence = ContentFile.Read(directory, SequenceFile, errors) is { } json ? WaveSequenceFile.Read(json) : null;
         var recolors = sequence is null ? null : RecolorLists(sequence);
         var notes = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var patterns = ReadPatterns(recolors?.Table, notes);
@@ -59,15 +52,9 @@ internal sealed partial class WaveContentLoader
             return null;
         }
 
-        var range = Vector(SequenceFile, nameof(WaveSequenceFile.RangeOfDistanceBetweenWaves), sequence.RangeOfDistanceBetweenWaves, 2);
-        var min = Required(SequenceFile, nameof(WaveSequenceFile.DifficultMin), sequence.DifficultMin);
-        var max = Required(SequenceFile, nameof(WaveSequenceFile.DifficultMax), sequence.DifficultMax);
-        var k = Required(SequenceFile, nameof(WaveSequenceFile.DifficultK), sequence.DifficultK);
-        Finite(SequenceFile, nameof(WaveSequenceFile.DifficultOffset), sequence.DifficultOffset);
-        ReportUnknown(SequenceFile, sequence.Unknown);
-
-        var initial = Names(nameof(WaveSequenceFile.InitialWaves), sequence.InitialWaves, patterns, required: true);
-        var tests = Names(nameof(WaveSequenceFile.TestWavePatterns), sequence.TestWavePatterns, patterns, required: false);
+        var range = sequence.RangeOfDistanceBetweenWaves ?? [0f, 0f];
+        var initial = Names("initialWaves", sequence.InitialWaves, patterns);
+        var tests = Names("testWavePatterns", sequence.TestWavePatterns, patterns);
         var finish = FinishWave(sequence.FinishWave, patterns);
         var selectable = Selectable(patterns, sequence);
         if (errors.Count > 0 || finish is null)
@@ -75,10 +62,13 @@ internal sealed partial class WaveContentLoader
             return null;
         }
 
+        CheckCurve(sequence, initial.Count, selectable);
+
         return new WaveContent
         {
             Patterns = patterns,
             Notes = notes,
+            Warnings = warnings,
             RangeOfDistanceBetweenWaves = new Vector2(range[0], range[1]),
             InitialWaves = initial,
             WavePatterns = selectable,
@@ -87,48 +77,18 @@ internal sealed partial class WaveContentLoader
             SingleColorEnemies = recolors.Singles,
             TripleColorEnemies = recolors.Triples,
             PowerUps = recolors.PowerUps,
-            DifficultMin = min,
-            DifficultMax = max,
-            DifficultK = k,
+            DifficultMin = sequence.DifficultMin ?? 0f,
+            DifficultMax = sequence.DifficultMax ?? 0f,
+            DifficultK = sequence.DifficultK ?? 0f,
             DifficultOffset = sequence.DifficultOffset,
         };
     }
 
-    private T? Parse<T>(string file)
-        where T : class
-    {
-        var path = Path.Combine(directory, file);
-        try
-        {
-            var parsed = JsonSerializer.Deserialize<T>(BoundedFile.ReadAllBytes(path), Json);
-            if (parsed is null)
-            {
-                errors.Add($"{file}: the file holds null instead of an object");
-            }
-
-            return parsed;
-        }
-        catch (JsonException e)
-        {
-            errors.Add($"{file}: line {e.LineNumber + 1}: {e.Message}");
-        }
-        catch (IOException e)
-        {
-            errors.Add($"{file}: cannot be read: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            errors.Add($"{file}: cannot be read: {e.Message}");
-        }
-
-        return null;
-    }
-
     private Template? Resolve(string entry, string? name)
     {
-        if (string.IsNullOrEmpty(name))
+        // A name of the wrong kind comes as null and is reported where it was read.
+        if (name is null)
         {
-            errors.Add($"{entry}: the template name is missing");
             return null;
         }
 
@@ -149,11 +109,11 @@ internal sealed partial class WaveContentLoader
             var at = Array.IndexOf(allowed, value);
             if (at < 0)
             {
-                errors.Add($"{label}: {Camel(key)} may hold only {string.Join(", ", allowed)}, not {value}");
+                errors.Add($"{label}: {key} may hold only {string.Join(", ", allowed)}, not {value}");
             }
             else if (flags[at])
             {
-                errors.Add($"{label}: {Camel(key)} lists {value} twice");
+                errors.Add($"{label}: {key} lists {value} twice");
             }
             else
             {
@@ -163,50 +123,4 @@ internal sealed partial class WaveContentLoader
 
         return flags;
     }
-
-    private float[] Vector(string label, string key, float[]? values, int count)
-    {
-        if (values is null || values.Length != count || !values.All(float.IsFinite))
-        {
-            errors.Add($"{label}: {Camel(key)} must be {count} numbers");
-            return new float[count];
-        }
-
-        return values;
-    }
-
-    private float Required(string file, string key, float? value)
-    {
-        if (value is null)
-        {
-            errors.Add($"{file}: {Camel(key)} is missing");
-            return 0f;
-        }
-
-        Finite(file, key, value.Value);
-        return value.Value;
-    }
-
-    private void Finite(string file, string key, float value)
-    {
-        if (!float.IsFinite(value))
-        {
-            errors.Add($"{file}: {Camel(key)} is too large");
-        }
-    }
-
-    private void ReportUnknown(string label, Dictionary<string, JsonElement>? unknown)
-    {
-        if (unknown is null)
-        {
-            return;
-        }
-
-        foreach (var key in unknown.Keys)
-        {
-            errors.Add($"{label}: unknown key \"{key}\"");
-        }
-    }
-
-    private static string Camel(string name) => JsonNamingPolicy.CamelCase.ConvertName(name);
 }

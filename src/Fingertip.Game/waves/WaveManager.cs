@@ -19,6 +19,12 @@ public sealed class WaveManager : Component
     /// <summary>World z at which the first wave's content starts.</summary>
     private const float FirstPatternPosition = 20f;
 
+    /// <summary>
+    /// The most waves placed in one frame. Sound content needs a handful; content whose waves
+    /// barely advance the track would otherwise hold the frame for ever.
+    /// </summary>
+    internal const int MostWavesPerFrame = 32;
+
     /// <summary>Widenings after which no pattern can ever fall inside the window (the bottom has reached −3, the top infinity).</summary>
     private const int MaxWidenings = 256;
 
@@ -117,7 +123,7 @@ public sealed class WaveManager : Component
     /// </summary>
     public (float low, float high) GetDifficultRange(int waveIndex)
     {
-        var d = difficultOffset + difficultMin + (difficultMax - difficultMin) * (1f - MathF.Exp(-waveIndex * difficultK));
+        var d = DifficultTop(difficultMin, difficultMax, difficultK, difficultOffset, waveIndex);
         if (d < 1f)
         {
             App.Log.Error("AAAA");
@@ -126,6 +132,10 @@ public sealed class WaveManager : Component
 
         return (0.75f * d, d);
     }
+
+    /// <summary>The top of the difficulty window of a wave, before it is raised to 1.</summary>
+    internal static float DifficultTop(float min, float max, float k, float offset, int waveIndex) =>
+        offset + min + (max - min) * (1f - MathF.Exp(-waveIndex * k));
 
     /// <summary>The next window when none of the patterns lies in this one.</summary>
     internal static (float low, float high) WidenDifficultRange(float low, float high) => (low / 1.5f - 1f, high * 1.5f + 1f);
@@ -144,6 +154,7 @@ public sealed class WaveManager : Component
         var camera = Scene.MainCamera;
         var lastPatternPosition = FirstPatternPosition;
         var offsetAtEndOfLastWave = 0f;
+        var placedThisFrame = 0;
         while (true)
         {
             var isFinishWave = false;
@@ -197,8 +208,15 @@ public sealed class WaveManager : Component
                 yield break;
             }
 
+            if (++placedThisFrame == MostWavesPerFrame)
+            {
+                placedThisFrame = 0;
+                yield return Wait.NextFrame;
+            }
+
             while (lastPatternPosition > (camera?.Transform.Position.Z ?? 0f) + CameraVisibleRangeZ)
             {
+                placedThisFrame = 0;
                 yield return Wait.NextFrame;
             }
         }

@@ -1,47 +1,35 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Fingertip.Game;
 
 /// <summary>One wave pattern as written in its content file (see docs/content.md).</summary>
 internal sealed class WavePatternFile
 {
+    /// <summary>Extra gap before or after a pattern; never negative, so waves never overlap.</summary>
+    public static readonly ValueRange Offset = new(0f, 100f);
+
     /// <summary>The designer's description of the pattern; the authoring view shows it.</summary>
-    public string? Note { get; init; }
+    public string? Note { get; private init; }
 
-    public float? Difficulty { get; init; }
+    public float? Difficulty { get; private init; }
 
-    public float OffsetAtStart { get; init; }
+    public float OffsetAtStart { get; private init; }
 
-    public float OffsetAtEnd { get; init; }
+    public float OffsetAtEnd { get; private init; }
 
-    public List<PlaceholderEntry?>? Placeholders { get; init; }
+    public List<PlaceholderEntry?>? Placeholders { get; private init; }
 
-    /// <summary>Keys the format does not know: reported, since they are most often misspelt ones.</summary>
-    [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Unknown { get; init; }
-}
-
-/// <summary>One placeholder of a pattern file: where it stands and what it may create.</summary>
-internal sealed class PlaceholderEntry
-{
-    public float[] Position { get; init; } = [0f, 0f, 0f];
-
-    /// <summary>Euler angles in degrees; left out, the first template's own rotation.</summary>
-    public float[]? Rotation { get; init; }
-
-    public float[] Scale { get; init; } = [1f, 1f, 1f];
-
-    public List<string?>? Templates { get; init; }
-
-    public float AppearanceRate { get; init; } = 1f;
-
-    /// <summary>Allowed lanes as world x: −2, 0, 2.</summary>
-    public List<float> Lanes { get; init; } = [];
-
-    /// <summary>Allowed steps along z: −4, 0, 4.</summary>
-    public List<float> ZSteps { get; init; } = [];
-
-    [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Unknown { get; init; }
+    /// <summary>Reads a pattern file's object; every fault is added to the object's error list.</summary>
+    public static WavePatternFile Read(ContentObject json)
+    {
+        json.Require("difficulty", "placeholders");
+        var file = new WavePatternFile
+        {
+            Note = json.Text("note"),
+            Difficulty = json.Number("difficulty", WaveSequenceFile.Difficulty),
+            OffsetAtStart = json.Number("offsetAtStart", Offset) ?? 0f,
+            OffsetAtEnd = json.Number("offsetAtEnd", Offset) ?? 0f,
+            Placeholders = json.Objects("placeholders", "placeholder", namedBy: "templates")?.ConvertAll(static p => p is null ? null : PlaceholderEntry.Read(p)),
+        };
+        json.ReportUnknownKeys();
+        return file;
+    }
 }

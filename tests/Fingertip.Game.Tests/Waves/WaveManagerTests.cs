@@ -207,4 +207,17 @@ public sealed class WaveManagerTests
         var error = Assert.Throws<InvalidOperationException>(() => world.Manager.SelectWavePatternFromRules());
         Assert.Contains("-3", error.Message);
     }
+
+    [Fact]
+    public void Waves_that_do_not_advance_the_track_are_placed_a_bounded_number_a_frame_so_the_frame_ends()
+    {
+        // No extent and no gap: placing never brings the track's end past the camera.
+        var world = WaveWorld.Start(m => m.wavePatterns = [new PatternBuilder("Empty").Build()]);
+
+        world.Manager.Run();
+        Assert.Equal(WaveManager.MostWavesPerFrame, world.PlacedWaves().Count);
+
+        world.Host.Step();
+        Assert.Equal(2 * WaveManager.MostWavesPerFrame, world.PlacedWaves().Count);
+    }
 }
