@@ -6,13 +6,12 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// The desktop host's window: it samples the mouse and keys into the app, times frames and
-/// draws the active scene, its labels, the interface and the simulated ads over it, and F3's
-/// frame-time overlay on top. Raylib allows one window per process.
+/// draws the active scene, its labels, the interface and the simulated ads over it, the host's
+/// pause screen and mute icon, and F3's frame-time overlay on top. Its size, place, fullscreen
+/// and mute follow the app's preferences. Raylib allows one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const string Title = "Fingertip";
 
     /// <summary>Longer frames are cut to this, so that a stall does not throw objects through walls.</summary>
@@ -23,9 +22,12 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiPainter ui;
     private readonly AdOverlay ads;
+    private readonly HostOverlay host;
     private readonly AdPointer adPointer = new();
     private readonly FrameOverlay overlay = new();
     private readonly FramePacer pacer = new();
+    private bool? appliedMute;
+    private bool fullscreen;
 
     private DesktopWindow(App app, bool antiAliased, string renderer)
     {
@@ -36,6 +38,7 @@ public sealed class DesktopWindow : IDisposable
         scene = new SceneRenderer(text);
         ui = new UiPainter(text);
         ads = new AdOverlay(text);
+        host = new HostOverlay(text);
     }
 
     /// <summary>Set when the window's close button was pressed.</summary>
@@ -55,11 +58,15 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Opens the window. <paramref name="antiAliasing"/> null lets the renderer choose: off on a
-    /// software rasteriser (where it doubles the cost of a frame), on with a GPU.
+    /// Opens the window at the size and place of the app's preferences. <paramref name="antiAliasing"/>,
+    /// else the preference, null lets the renderer choose: off on a software rasteriser (where it
+    /// doubles the cost of a frame), on with a GPU.
     /// </summary>
-    public static DesktopWindow Open(App app, int width = DefaultWidth, int height = DefaultHeight, bool? antiAliasing = null)
+    public static DesktopWindow Open(App app, bool? antiAliasing = null)
     {
+        var preferences = app.Preferences;
+        antiAliasing ??= preferences.AntiAliasing;
+        var (width, height) = (preferences.WindowWidth, preferences.WindowHeight);
         if (Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("A window is already open in this process.");
@@ -92,6 +99,11 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the game (the phone's back key), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        if (preferences.WindowPosition is var (x, y))
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+
         try
         {
             return new DesktopWindow(app, antiAliased, renderer);
@@ -114,6 +126,7 @@ public sealed class DesktopWindow : IDisposable
             overlay.Shown = !overlay.Shown;
         }
 
+        ApplyPreferences();
         app.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         DesktopInput.Sample(app, adPointer);
         var last = Raylib.GetFrameTime();
@@ -149,6 +162,7 @@ public sealed class DesktopWindow : IDisposable
         scene.Draw(app.ActiveScene);
         ui.Draw(app.ActiveScene);
         ads.Draw(app);
+        host.Draw(app);
         overlay.Draw(text);
         if (screenshotPath is not null)
         {
@@ -160,9 +174,52 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        RememberWindow();
         scene.Dispose();
         text.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Mute and fullscreen follow the preferences, which their keys toggle.</summary>
+    private void ApplyPreferences()
+    {
+        var preferences = app.Preferences;
+        if (appliedMute != preferences.Muted)
+        {
+            appliedMute = preferences.Muted;
+            Raylib.SetMasterVolume(preferences.Muted ? 0f : 1f);
+        }
+
+        if (fullscreen != preferences.Fullscreen)
+        {
+            // Borderless on the desktop rather than a change of the monitor's mode.
+            fullscreen = preferences.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>A windowed window's size and place are kept for the next launch.</summary>
+    private void RememberWindow()
+    {
+        var preferences = app.Preferences;
+        if (fullscreen)
+        {
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        var place = ((int)position.X, (int)position.Y);
+        var width = Math.Clamp(Raylib.GetScreenWidth(), AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide);
+        var height = Math.Clamp(Raylib.GetScreenHeight(), AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide);
+        if (preferences.WindowWidth == width && preferences.WindowHeight == height && preferences.WindowPosition == place)
+        {
+            return;
+        }
+
+        preferences.WindowWidth = width;
+        preferences.WindowHeight = height;
+        preferences.WindowPosition = place;
+        preferences.Save();
     }
 
     private static void InitWindow(int width, int height, bool antiAliased, bool hidden)

@@ -104,13 +104,23 @@ internal sealed class LaunchCommandLine
         HelpName = "on|off",
     }.AcceptOnlyFromAmong("on", "off");
 
+    private readonly Option<bool> colourAid = new("--colour-aid")
+    {
+        Description = "Every coloured block, part, pick-up and tail ball also carries a shape: red circle, green triangle, blue square.",
+    };
+
+    private readonly Option<bool> reducedMotion = new("--reduced-motion")
+    {
+        Description = "No camera zoom pulses, shakes or super-mode flashing; the rules stay the same.",
+    };
+
     private readonly RootCommand command;
 
     private LaunchCommandLine()
     {
         command = new RootCommand("Fingertip: a one-finger 3D game. Without options it opens the game's window.")
         {
-            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa,
+            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion,
         };
 
         // Only the options above and --help: a stray --version would be one more thing to explain.
@@ -248,6 +258,8 @@ internal sealed class LaunchCommandLine
                 "off" => false,
                 _ => null,
             },
+            ColourAid = result.GetValue(colourAid),
+            ReducedMotion = result.GetValue(reducedMotion),
         };
     }
 

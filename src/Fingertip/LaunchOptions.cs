@@ -45,4 +45,10 @@ internal sealed record LaunchOptions
 
     /// <summary>The wave pattern the authoring view opens on; set, the view is the scene started.</summary>
     public string? ViewPattern { get; init; }
+
+    /// <summary>Every coloured piece also carries a shape of its colour, for this run.</summary>
+    public bool ColourAid { get; init; }
+
+    /// <summary>No camera zoom pulses, shakes or flashing, for this run.</summary>
+    public bool ReducedMotion { get; init; }
 }

@@ -60,7 +60,10 @@ internal static class Launcher
         }
     }
 
-    /// <summary>The app with the settings store of --data-dir (else the user's folder), the simulated services and the game's scenes.</summary>
+    /// <summary>
+    /// The app with the settings store and the preferences of --data-dir (else the user's folder),
+    /// the simulated services and the game's scenes. Comfort options turn their preference on for the run.
+    /// </summary>
     internal static App CreateApp(LaunchOptions options)
     {
         var log = new Log();
@@ -68,7 +71,12 @@ internal static class Launcher
         var folder = options.DataDirectory ?? SettingsStore.DefaultDirectory();
         var settings = SettingsStore.Open(Path.Combine(folder, SettingsStore.FileName), log);
         var seed = options.Seed ?? (ulong)Random.Shared.NextInt64(1, int.MaxValue);
-        var app = new App(settings, seed, options.Platform, log);
+        var app = new App(settings, seed, options.Platform, log)
+        {
+            Preferences = AppPreferences.Open(Path.Combine(folder, AppPreferences.FileName), log),
+        };
+        app.Preferences.ColourAid |= options.ColourAid;
+        app.Preferences.ReducedMotion |= options.ReducedMotion;
         app.Services.Ads = new SimulatedAdNetwork();
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay);

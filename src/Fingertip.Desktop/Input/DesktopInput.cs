@@ -3,30 +3,35 @@ using Raylib_cs;
 
 namespace Fingertip.Desktop;
 
-/// <summary>Feeds the mouse, as the primary pointer, and key releases into the engine's input.</summary>
+/// <summary>
+/// Feeds the mouse or the first touch point, as the primary pointer, the keys and the window's
+/// focus into the engine's input.
+/// </summary>
 internal static class DesktopInput
 {
+    // Every key the game can name, by its raylib name; the engine's names are the same.
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
-        (Key.Space, KeyboardKey.Space),
-        (Key.Enter, KeyboardKey.Enter),
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.R, KeyboardKey.R),
-        (Key.P, KeyboardKey.P),
-        (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right),
-        (Key.Up, KeyboardKey.Up),
-        (Key.Down, KeyboardKey.Down),
+        .. Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString()))),
     ];
 
-    /// <summary>Samples the mouse and keys; a press the ad overlay takes never reaches the game.</summary>
+    /// <summary>Samples the pointer, keys and focus; a press the ad overlay takes never reaches the game.</summary>
     public static void Sample(App app, AdPointer ads)
     {
-        var pointer = AxisMapping.FlipScreen(Raylib.GetMousePosition(), app.Screen.Height);
-        var pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // On a touch screen raylib reports touch points; the mouse is the first one otherwise.
+        var touch = Raylib.GetTouchPointCount() > 0;
+        var raw = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var pointer = AxisMapping.FlipScreen(raw, app.Screen.Height);
+        var pressed = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(pointer, pressed && !ads.Take(app, pointer, pressed));
+        app.Input.SetFocused(Raylib.IsWindowFocused());
         foreach (var (key, raylibKey) in KeyMap)
         {
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                app.Input.PressKey(key);
+            }
+
             if (Raylib.IsKeyReleased(raylibKey))
             {
                 app.Input.ReleaseKey(key);

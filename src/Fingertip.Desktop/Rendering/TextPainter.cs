@@ -18,6 +18,9 @@ internal sealed unsafe class TextPainter : IDisposable
     private static readonly string[] FontFolders = ["/usr/share/fonts", "/usr/local/share/fonts", "/Library/Fonts", "C:\\Windows\\Fonts"];
     private static readonly string[] PreferredFonts = ["DejaVuSans-Bold.ttf", "DejaVuSans.ttf", "LiberationSans-Bold.ttf", "LiberationSans-Regular.ttf", "FreeSansBold.ttf", "Arial.ttf", "arial.ttf"];
 
+    /// <summary>Em dash, single angle quote, left and right arrows, circle, triangle, square.</summary>
+    private static readonly int[] ExtraGlyphs = [0x2014, 0x2039, 0x2190, 0x2192, 0x25CF, 0x25B2, 0x25A0];
+
     private readonly byte[] utf8 = new byte[4096];
     private readonly bool ownsFont;
 
@@ -26,12 +29,15 @@ internal sealed unsafe class TextPainter : IDisposable
         var path = FindSystemFont();
         if (path is not null)
         {
-            // Latin-1 covers the game's texts; glyphs outside it draw as '?'.
-            var codepoints = new int[256 - 32];
-            for (var i = 0; i < codepoints.Length; i++)
+            // Latin-1 and the few signs the game's texts use (dash, arrows, the colour aid's
+            // shapes); other glyphs draw as '?'.
+            var codepoints = new int[256 - 32 + ExtraGlyphs.Length];
+            for (var i = 0; i < 256 - 32; i++)
             {
                 codepoints[i] = 32 + i;
             }
+
+            ExtraGlyphs.CopyTo(codepoints, 256 - 32);
 
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)

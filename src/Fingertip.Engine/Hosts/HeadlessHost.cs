@@ -38,7 +38,13 @@ public sealed class HeadlessHost
 
     public HeadlessHost PointerUp(long frame, Vector2 at) => At(frame, _ => SetPointer(at, false));
 
+    /// <summary>Presses a key when frame <paramref name="frame"/> starts; it is held until <see cref="KeyUp"/>.</summary>
+    public HeadlessHost KeyDown(long frame, Key key) => At(frame, input => input.PressKey(key));
+
     public HeadlessHost KeyUp(long frame, Key key) => At(frame, input => input.ReleaseKey(key));
+
+    /// <summary>Sets whether the window has the focus when frame <paramref name="frame"/> starts.</summary>
+    public HeadlessHost Focus(long frame, bool focused) => At(frame, input => input.SetFocused(focused));
 
     /// <summary>Moves or presses the pointer now, for the next frame.</summary>
     public void SetPointer(Vector2 at, bool down)

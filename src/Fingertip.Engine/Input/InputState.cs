@@ -3,19 +3,26 @@ using System.Numerics;
 namespace Fingertip.Engine;
 
 /// <summary>
-/// Input as sampled for the current frame. The host writes the raw pointer and key state;
+/// Input as sampled for the current frame. The host writes the raw pointer, key and focus state;
 /// <see cref="BeginFrame"/> turns it into per-frame edges (went down, released).
 /// Screen positions are pixels with the origin at the bottom left. A scene component may take
 /// the pointer over with <see cref="Override"/> (a bot playing like a person); every host's own
-/// pointer is then ignored until <see cref="ClearOverride"/>.
+/// pointer is then ignored until <see cref="ClearOverride"/>. Without a pressed mouse or an
+/// override, the <see cref="Keyboard"/> may drive the pointer.
 /// </summary>
 public sealed class InputState
 {
+    private readonly HashSet<Key> keysPressedRaw = [];
+    private readonly HashSet<Key> keysHeldRaw = [];
     private readonly HashSet<Key> keysReleasedRaw = [];
+    private readonly HashSet<Key> keysPressed = [];
+    private readonly HashSet<Key> keysHeld = [];
     private readonly HashSet<Key> keysReleased = [];
     private Vector2 rawPosition;
     private bool rawPressed;
     private bool wasPressed;
+    private bool rawFocused = true;
+    private bool wasFocused = true;
     private Vector2 overridePosition;
     private bool overridePressed;
 
@@ -27,6 +34,12 @@ public sealed class InputState
 
     /// <summary>The pointer is driven by <see cref="Override"/>, not by the host.</summary>
     public bool IsOverridden { get; private set; }
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The keys as a finger; the active scene says what they may do.</summary>
+    public KeyboardPointer Keyboard { get; } = new();
 
     /// <summary>Host side: where the pointer is and whether it is pressed.</summary>
     public void SetPointer(Vector2 position, bool pressed)
@@ -49,25 +62,63 @@ public sealed class InputState
     /// <summary>Hands the pointer back to the host from the next frame on.</summary>
     public void ClearOverride() => IsOverridden = false;
 
+    /// <summary>Host side: a key went down since the last frame; it is held until released.</summary>
+    public void PressKey(Key key)
+    {
+        keysPressedRaw.Add(key);
+        keysHeldRaw.Add(key);
+    }
+
     /// <summary>Host side: a key went up since the last frame.</summary>
-    public void ReleaseKey(Key key) => keysReleasedRaw.Add(key);
+    public void ReleaseKey(Key key)
+    {
+        keysReleasedRaw.Add(key);
+        keysHeldRaw.Remove(key);
+    }
+
+    /// <summary>Host side: whether the window has the focus.</summary>
+    public void SetFocused(bool focused) => rawFocused = focused;
+
+    public bool KeyPressed(Key key) => keysPressed.Contains(key);
+
+    /// <summary>The key is down this frame, or went down and up again since the last one.</summary>
+    public bool KeyHeld(Key key) => keysHeld.Contains(key);
 
     public bool KeyReleased(Key key) => keysReleased.Contains(key);
 
-    internal void BeginFrame()
+    internal void BeginFrame(KeyBindings keys, float deltaTime, Vector2 screen)
     {
-        var position = IsOverridden ? overridePosition : rawPosition;
-        var pressed = IsOverridden ? overridePressed : rawPressed;
+        Latch(keysPressedRaw, keysPressed);
+        Latch(keysReleasedRaw, keysReleased);
+        keysHeld.Clear();
+        Add(keysHeldRaw, keysHeld);
+        Add(keysPressed, keysHeld);
+        FocusLost = wasFocused && !rawFocused;
+        wasFocused = rawFocused;
+
+        Keyboard.Step(this, keys, deltaTime, screen);
+        var (position, pressed) = IsOverridden ? (overridePosition, overridePressed)
+            : Keyboard.Drives && !rawPressed ? (Keyboard.Position, Keyboard.Pressed)
+            : (rawPosition, rawPressed);
         PointerWentDown = pressed && !wasPressed;
         PointerReleased = !pressed && wasPressed;
         PointerPosition = position;
         wasPressed = pressed;
-        keysReleased.Clear();
-        foreach (var key in keysReleasedRaw)
-        {
-            keysReleased.Add(key);
-        }
+    }
 
-        keysReleasedRaw.Clear();
+    private static void Latch(HashSet<Key> raw, HashSet<Key> frame)
+    {
+        frame.Clear();
+        Add(raw, frame);
+        raw.Clear();
+    }
+
+    // A loop over the set's own enumerator: UnionWith would box one every frame.
+    private static void Add(HashSet<Key> from, HashSet<Key> to)
+    {
+        foreach (var key in from)
+        {
+            to.Add(key);
+        }
     }
 }

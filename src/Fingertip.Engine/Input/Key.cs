@@ -1,6 +1,9 @@
 namespace Fingertip.Engine;
 
-/// <summary>The keys the game listens to.</summary>
+/// <summary>
+/// The keys the game and its key map can name. Names match the desktop backend's key names,
+/// and the preferences file spells keys with them.
+/// </summary>
 public enum Key
 {
     None,
@@ -13,4 +16,42 @@ public enum Key
     Right,
     Up,
     Down,
+    Backspace,
+    Tab,
+    A,
+    B,
+    C,
+    D,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    Q,
+    S,
+    T,
+    U,
+    V,
+    W,
+    X,
+    Y,
+    Z,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
 }

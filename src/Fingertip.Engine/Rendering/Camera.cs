@@ -25,6 +25,15 @@ public sealed class Camera : Component
 
     public Color Background { get; set; } = new(0.1f, 0.12f, 0.16f);
 
+    /// <summary>
+    /// Width over height of the picture the view is framed for; on a narrower screen the view
+    /// widens so that everything that was seen from side to side still is. Zero frames nothing.
+    /// </summary>
+    public float FrameAspect { get; set; }
+
+    /// <summary>Moves the picture up by this share of the screen's height, keeping room below for a strip such as a banner.</summary>
+    public float LensShift { get; set; }
+
     private Screen Screen => App.Screen;
 
     private float Aspect => Screen.Width / (float)Screen.Height;
@@ -41,9 +50,23 @@ public sealed class Camera : Component
     }
 
     /// <summary>Camera space (left-handed, z forward) to clip space with depth 0..1.</summary>
-    public Matrix4x4 Projection => Orthographic
-        ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * Aspect, 2f * OrthographicSize, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClip, FarClip);
+    public Matrix4x4 Projection
+    {
+        get
+        {
+            var aspect = Aspect;
+            var widen = FrameAspect > 0f && aspect < FrameAspect ? FrameAspect / aspect : 1f;
+            var projection = Orthographic
+                ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * widen * aspect, 2f * OrthographicSize * widen, NearClip, FarClip)
+                : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(2f * MathF.Atan(MathF.Tan(FieldOfView * MathF.PI / 360f) * widen), aspect, NearClip, FarClip);
+
+            // A shift of clip y by a share of w moves every point up by the same share of the screen.
+            var shift = 2f * LensShift;
+            projection.M32 += shift * projection.M34;
+            projection.M42 += shift * projection.M44;
+            return projection;
+        }
+    }
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
@@ -60,7 +83,7 @@ public sealed class Camera : Component
     {
         var projection = Projection;
         var ndcX = screen.X / Screen.Width * 2f - 1f;
-        var ndcY = screen.Y / Screen.Height * 2f - 1f;
+        var ndcY = screen.Y / Screen.Height * 2f - 1f - 2f * LensShift;
         var depth = screen.Z;
         var scale = Orthographic ? 1f : depth;
         var viewPoint = new Vector3(ndcX * scale / projection.M11, ndcY * scale / projection.M22, depth);

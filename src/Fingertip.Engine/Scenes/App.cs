@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fingertip.Engine;
 
 /// <summary>
@@ -29,6 +31,12 @@ public sealed class App
     public SettingsStore Settings { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The player's preferences of the app (sound, window, comfort, key map); the host opens the file.</summary>
+    public AppPreferences Preferences { get; set; } = AppPreferences.InMemory();
+
+    /// <summary>The host's pause, which freezes whole frames.</summary>
+    public HostPause Pause { get; } = new();
 
     /// <summary>The fingers on the screen, updated right after input is sampled.</summary>
     public Fingers Fingers { get; } = new();
@@ -71,8 +79,15 @@ public sealed class App
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds on the active scene.</summary>
     public void Frame(float deltaTime)
     {
+        var keys = Preferences.Keys;
+        Input.BeginFrame(keys, deltaTime, new Vector2(Screen.Width, Screen.Height));
+        ToggleHostPreferences(keys);
+        if (Pause.Step(Input, keys))
+        {
+            return;
+        }
+
         Clock.Advance(deltaTime);
-        Input.BeginFrame();
         Fingers.Update(Input, deltaTime);
         inFrame = true;
         try
@@ -91,6 +106,21 @@ public sealed class App
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Mute and fullscreen answer their keys in every frame, paused or not; the host applies them.</summary>
+    private void ToggleHostPreferences(KeyBindings keys)
+    {
+        var mute = keys.Released(Input, KeyAction.Mute);
+        var fullscreen = keys.Released(Input, KeyAction.Fullscreen);
+        if (!mute && !fullscreen)
+        {
+            return;
+        }
+
+        Preferences.Muted ^= mute;
+        Preferences.Fullscreen ^= fullscreen;
+        Preferences.Save();
+    }
 
     /// <summary>Tells every component that the application is shutting down.</summary>
     public void Quit() => ActiveScene?.Quit();
@@ -138,6 +168,8 @@ public sealed class App
             scene.TakeSurvivors(previous, survivors);
         }
 
+        // Each scene says what the keyboard finger may do in it.
+        Input.Keyboard.Reset();
         scene.BeginLoad();
         builder(scene);
         scene.EndLoad();

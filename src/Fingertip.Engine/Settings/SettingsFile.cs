@@ -87,17 +87,9 @@ internal static class SettingsFile
         }
     }
 
-    /// <summary>
-    /// Writes the values to a temp file flushed to disk, then puts it in place in one rename and
-    /// flushes the folder, so the rename itself is kept; the previous file becomes the backup. A
-    /// crash at any point leaves a complete file.
-    /// </summary>
-    public static void Write(ISettingsDisk disk, string path, string tempPath, string backupPath, Dictionary<string, int> values)
-    {
-        var folder = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+    /// <summary>Writes the values through <see cref="WriteJson"/>; the previous file becomes the backup.</summary>
+    public static void Write(ISettingsDisk disk, string path, string tempPath, string backupPath, Dictionary<string, int> values) =>
+        WriteJson(disk, path, tempPath, backupPath, writer =>
         {
             writer.WriteStartObject();
             foreach (var (key, value) in values)
@@ -106,6 +98,21 @@ internal static class SettingsFile
             }
 
             writer.WriteEndObject();
+        });
+
+    /// <summary>
+    /// Writes what <paramref name="write"/> writes to a temp file flushed to disk, then puts it in
+    /// place in one rename and flushes the folder, so the rename itself is kept; the previous file
+    /// becomes the backup. A crash at any point leaves a complete file.
+    /// </summary>
+    public static void WriteJson(ISettingsDisk disk, string path, string tempPath, string backupPath, Action<Utf8JsonWriter> write)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            write(writer);
         }
 
         disk.WriteFlushed(tempPath, buffer.WrittenSpan);

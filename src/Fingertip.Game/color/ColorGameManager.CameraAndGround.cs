@@ -51,9 +51,10 @@ public sealed partial class ColorGameManager
         segment.Transform.LocalPosition = new Vector3(world.X, world.Y, lastPlaneMiddleZed);
     }
 
+    /// <summary>Reduced motion skips both zooms, so the view stays as it is; the rules do not change.</summary>
     private void Zoom(float degrees)
     {
-        if (Scene.MainCamera is not { } camera)
+        if (Scene.MainCamera is not { } camera || App.Preferences.ReducedMotion)
         {
             return;
         }

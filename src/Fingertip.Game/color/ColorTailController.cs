@@ -15,6 +15,9 @@ public sealed class ColorTailController : Component
     private const float PointsCoincide = 0.00001f;
     private const float RainbowTurn = 1530f;
 
+    /// <summary>Rainbow steps a second with reduced motion: a full turn in about six seconds.</summary>
+    private const float ReducedMotionRainbowSpeed = 250f;
+
     public MeshRenderer meshRenderer = null!;
     public int nextPathPointIndex;
     public int playerNodesIndex;
@@ -60,7 +63,8 @@ public sealed class ColorTailController : Component
         }
 
         var t = Time.Time - manager.GetTimeBeginSuperman();
-        var k = manager.IsIncreaseSpeedBySuperman() ? 10000f : 1000f;
+        // Reduced motion keeps the rainbow but turns it slowly enough not to flash.
+        var k = App.Preferences.ReducedMotion ? ReducedMotionRainbowSpeed : manager.IsIncreaseSpeedBySuperman() ? 10000f : 1000f;
         var h = k * t % RainbowTurn;
         if (h < 0f)
         {

@@ -34,7 +34,8 @@ internal static class ColorPieceTemplates
         _ => EndColor,
     };
 
-    public static void Author(ColorPieces pieces)
+    /// <param name="colourAid">Every coloured piece also carries the shape of its colour (<see cref="ColourAid"/>).</param>
+    public static void Author(ColorPieces pieces, bool colourAid = false)
     {
         pieces.redTail = Tail("RedTail", Paint(ObjectColor.Red));
         pieces.greenTail = Tail("GreenTail", Paint(ObjectColor.Green));
@@ -55,6 +56,32 @@ internal static class ColorPieceTemplates
         pieces.wall = Wall();
         pieces.finish = Finish();
         pieces.plane = Ground();
+        if (colourAid)
+        {
+            MarkColours(pieces);
+        }
+    }
+
+    /// <summary>A shape on top of every tail ball, block, block part and pick-up, so colours never depend on hue alone.</summary>
+    private static void MarkColours(ColorPieces pieces)
+    {
+        ObjectColor[] colours = [ObjectColor.Red, ObjectColor.Green, ObjectColor.Blue];
+        Template[] tails = [pieces.redTail, pieces.greenTail, pieces.blueTail];
+        foreach (var colour in colours)
+        {
+            // A ball's marks sit in its own scaled space: half a unit up is its top.
+            ColourAid.Mark(tails[(int)colour].Root, colour, 0.55f, 0.42f);
+            ColourAid.Mark(pieces.Enemy(colour).Root, colour, 0.55f, 0.55f);
+            ColourAid.Mark(pieces.Powerup(colour).Root, colour, 0.5f, 0.42f);
+        }
+
+        foreach (var triple in pieces.triples)
+        {
+            var block = triple.Root.GetComponent<ColorEnemyTripleColorsController>()!;
+            ColourAid.Mark(block.firstBlock, block.color, 0.55f, 0.34f);
+            ColourAid.Mark(block.secondBlock, block.color1, 0.55f, 0.34f);
+            ColourAid.Mark(block.thirdBlock, block.color2, 0.55f, 0.34f);
+        }
     }
 
     private static Template Tail(string name, Color color)

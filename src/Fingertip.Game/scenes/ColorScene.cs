@@ -14,6 +14,9 @@ public static class ColorScene
     /// <summary>Height of the player's centre: a ball resting on the ground at y −0.3.</summary>
     public const float PlayerY = 0.08f;
 
+    /// <summary>The share of the screen's height kept free below the play view, a little more than a banner's.</summary>
+    public const float BannerRoom = 0.1f;
+
     /// <summary>
     /// Builds the scene with the wave content of <paramref name="contentDirectory"/>, read again at
     /// every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
@@ -50,7 +53,7 @@ public static class ColorScene
     internal static ColorPieces Pieces(Scene scene)
     {
         var pieces = scene.Create("Pieces").AddComponent<ColorPieces>();
-        ColorPieceTemplates.Author(pieces);
+        ColorPieceTemplates.Author(pieces, scene.App.Preferences.ColourAid);
         return pieces;
     }
 
@@ -61,7 +64,15 @@ public static class ColorScene
         obj.Tag = Camera.MainCameraTag;
         obj.Transform.LocalPosition = new Vector3(0f, 10f, -9f);
         obj.Transform.LocalEulerAngles = new Vector3(31f, 0f, 0f);
-        obj.AddComponent(new Camera { FieldOfView = 64f, Background = new Color(0.55f, 0.7f, 0.88f) });
+        obj.AddComponent(new Camera
+        {
+            FieldOfView = 64f,
+            Background = new Color(0.55f, 0.7f, 0.88f),
+            FrameAspect = 540f / 960f,
+
+            // Room at the foot of the screen for the banner, so it never covers the player or its tail.
+            LensShift = BannerRoom,
+        });
     }
 
     internal static ColorPlayerController Player(Scene scene, ColorPieces pieces)
@@ -110,6 +121,9 @@ public static class ColorScene
         // Under the screens, so a shown screen covers the play panels.
         StartPanel(screens.SafeArea.SceneObject, manager).Transform.SiblingIndex = 0;
         PlayingPanel(screens.SafeArea.SceneObject, manager).Transform.SiblingIndex = 0;
+        // Below the progress bar, over every screen, so the way back is always there.
+        BackControl.Add(screens.SafeArea.SceneObject, 126f);
+        scene.App.Input.Keyboard.Steering = true;
         var cover = UiBuilder.Canvas(scene, "CoverCanvas", 100);
         // The cover never takes a finger, so the start panel works while it fades.
         manager.blackMask = UiBuilder.AddImage(UiBuilder.Stretch(cover, "BlackMask"), Color.Black, raycastTarget: false);
@@ -135,7 +149,7 @@ public static class ColorScene
         UiBuilder.AddImage(panel, new Color(0f, 0f, 0f, 0.25f));
         panel.SceneObject.AddComponent(new Button { OnClick = manager.StartGame });
         UiBuilder.Label(panel.SceneObject, "Title", new Vector2(0f, 60f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
-        UiBuilder.Label(panel.SceneObject, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), "Drag to steer", 30f, new Color(0.85f, 0.87f, 0.93f));
+        UiBuilder.Label(panel.SceneObject, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), "Drag, or hold \u2190 \u2192, to steer", 30f, new Color(0.85f, 0.87f, 0.93f));
         return panel.SceneObject;
     }
 

@@ -100,11 +100,11 @@ public static class ColorScreensBuilder
 
         var controller = new GameOverController();
 
-        var revive = UiBuilder.Centered(screen, "ButtonVideo", new Vector2(0f, -90f), new Vector2(360f, 120f));
+        var revive = UiBuilder.Centered(screen, "ButtonVideo", new Vector2(0f, -90f), new Vector2(440f, 120f));
         var buttonVideo = revive.SceneObject.AddComponent<CanvasGroup>();
         UiBuilder.AddImage(revive, ReviveColor);
         revive.SceneObject.AddComponent(new Button { OnClick = controller.OnVideoClick });
-        UiBuilder.Label(revive.SceneObject, "Label", new Vector2(0f, 12f), new Vector2(360f, 64f), "Revive", 52f, Ink);
+        UiBuilder.Label(revive.SceneObject, "Label", new Vector2(0f, 12f), new Vector2(440f, 64f), "Revive \u2014 watch a video", 34f, Ink);
         var countdown = UiBuilder.Box(revive.SceneObject, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(300f, 14f));
         var imgVideo = UiBuilder.AddImage(countdown, CountdownColor, raycastTarget: false);
         imgVideo.FillHorizontal = true;
@@ -113,7 +113,9 @@ public static class ColorScreensBuilder
         var buttonAgain = retry.SceneObject.AddComponent<CanvasGroup>();
         UiBuilder.AddImage(retry, RetryColor);
         retry.SceneObject.AddComponent(new Button { OnClick = controller.OnClick });
+        retry.SceneObject.AddComponent<KeyTapTarget>();
         UiBuilder.Label(retry.SceneObject, "Label", Vector2.Zero, new Vector2(360f, 120f), "Retry", 52f, Ink);
+        UiBuilder.Label(screen, "RetryHint", new Vector2(0f, -340f), new Vector2(500f, 40f), "Tap Retry to play the level again", 26f, Muted);
 
         var effect = scene.Create("NewBestScoreEffect", scene.MainCamera?.Transform);
         effect.Transform.LocalPosition = new Vector3(0f, 1.5f, 6f);
@@ -150,6 +152,7 @@ public static class ColorScreensBuilder
         background.SceneObject.AddComponent(new Button { OnClick = controller.OnClick });
 
         var txtLevelCompleted = UiBuilder.Label(screen, "TxtLevelCompleted", new Vector2(0f, 60f), new Vector2(520f, 90f), "Level 1 Completed!", 44f, Ink);
+        UiBuilder.Label(screen, "TapHint", new Vector2(0f, -30f), new Vector2(520f, 44f), "Tap to play the next level", 30f, Muted);
 
         controller.imgBackground = imgBackground;
         controller.txtLevelCompleted = txtLevelCompleted;

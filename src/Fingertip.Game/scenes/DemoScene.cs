@@ -56,6 +56,7 @@ public static class DemoScene
     private static void Interface(Scene scene, List<MeshRenderer> balls, ParticleEffect sparks)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
+        BackControl.Add(canvas, 90f);
         var swap = canvas.AddComponent<DemoColorSwap>();
         swap.balls = balls;
         swap.sparks = sparks;

@@ -1,37 +1,79 @@
+using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
 
-/// <summary>The mode menu the game opens on: one large button per playable mode.</summary>
+/// <summary>
+/// The mode menu the game opens on: one large button per mode, the colour run's level and best
+/// score, the comfort switches, and the engine demo at the foot, out of a player's way.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "menu";
 
+    private static readonly Color Muted = new(0.75f, 0.8f, 0.9f);
+    private static readonly Color SwitchPlate = new(0.2f, 0.23f, 0.32f);
+
     private static readonly (string Label, string Scene, Color Color)[] Modes =
     [
         ("Colour run", ColorScene.Name, new Color(0.9f, 0.25f, 0.3f)),
-        ("Engine demo", DemoScene.Name, new Color(0.3f, 0.45f, 0.9f)),
     ];
 
     public static void Build(Scene scene)
     {
+        DataManager.Bind(scene.App.Settings);
+
+        // Space would press whatever sits in the middle; here only a deliberate click chooses.
+        scene.App.Input.Keyboard.Taps = false;
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { Background = new Color(0.1f, 0.12f, 0.18f) });
 
         var canvas = UiBuilder.Canvas(scene, "Canvas");
 
-        UiBuilder.Label(canvas, "Title", new Vector2(0f, 300f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);
-        UiBuilder.Label(canvas, "Hint", new Vector2(0f, 220f), new Vector2(500f, 50f), "Choose a game", 30f, new Color(0.75f, 0.8f, 0.9f));
+        UiBuilder.Label(canvas, "Title", new Vector2(0f, 370f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);
+        UiBuilder.Label(canvas, "Hint", new Vector2(0f, 300f), new Vector2(500f, 50f), "Choose a game", 30f, Muted);
 
         for (var i = 0; i < Modes.Length; i++)
         {
             var (label, target, color) = Modes[i];
-            var rect = UiBuilder.Centered(canvas, label, new Vector2(0f, 60f - i * 150f), new Vector2(380f, 110f));
-            UiBuilder.AddImage(rect, color);
-            rect.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(target) });
-            UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(380f, 110f), label, 40f, Color.White);
+            var button = ModeButton(scene, canvas, label, target, color, new Vector2(0f, 190f - i * 130f));
+            if (target == ColorScene.Name)
+            {
+                UiBuilder.Label(button, "Progress", new Vector2(0f, -30f), new Vector2(380f, 32f), ColourProgress(), 24f, new Color(1f, 1f, 1f, 0.85f));
+            }
         }
+
+        Switch(canvas, "ColourAid", new Vector2(0f, -290f), "Colour aid", p => p.ColourAid, (p, on) => p.ColourAid = on);
+        Switch(canvas, "ReducedMotion", new Vector2(0f, -360f), "Reduced motion", p => p.ReducedMotion, (p, on) => p.ReducedMotion = on);
+
+        var demo = UiBuilder.Centered(canvas, "Engine demo", new Vector2(0f, -440f), new Vector2(220f, 44f));
+        demo.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(DemoScene.Name) });
+        UiBuilder.AddImage(demo, new Color(0f, 0f, 0f, 0.01f));
+        UiBuilder.Label(demo.SceneObject, "Label", Vector2.Zero, new Vector2(220f, 44f), "Engine demo", 22f, Muted);
+    }
+
+    private static SceneObject ModeButton(Scene scene, SceneObject canvas, string label, string target, Color color, Vector2 at)
+    {
+        var rect = UiBuilder.Centered(canvas, label, at, new Vector2(380f, 110f));
+        UiBuilder.AddImage(rect, color);
+        rect.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(target) });
+        UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, 12f), new Vector2(380f, 60f), label, 40f, Color.White);
+        return rect.SceneObject;
+    }
+
+    /// <summary>The colour run's next level and best score, as stored.</summary>
+    private static string ColourProgress() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"Level {DataManager.currentLevel}  \u00B7  Best {DataManager.bestScore}");
+
+    private static void Switch(SceneObject canvas, string name, Vector2 at, string label, Func<AppPreferences, bool> read, Action<AppPreferences, bool> write)
+    {
+        var rect = UiBuilder.Centered(canvas, name, at, new Vector2(380f, 56f));
+        UiBuilder.AddImage(rect, SwitchPlate);
+        var text = UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(380f, 56f), label, 28f, Color.White);
+        var toggle = (PreferenceToggle)rect.SceneObject.AddComponent(new PreferenceToggle { text = text, label = label, read = read, write = write });
+        rect.SceneObject.AddComponent(new Button { OnClick = toggle.Flip });
     }
 }

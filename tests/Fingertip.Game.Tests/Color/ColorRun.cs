@@ -74,9 +74,9 @@ internal sealed class ColorRun
     /// Loads the scene and runs its first frame (start routine, first balls, first waves), then
     /// stops the wave manager and clears the track, so a test lays only its own pieces.
     /// </summary>
-    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null, Action<ColorGameManager>? author = null, bool autoplay = false, SettingsStore? settings = null)
+    public static ColorRun Ready(ulong seed = 7, Action<SettingsStore>? store = null, Action<ColorGameManager>? author = null, bool autoplay = false, SettingsStore? settings = null, Action<App>? services = null)
     {
-        var run = Load(seed, store, autoplay: autoplay, settings: settings);
+        var run = Load(seed, store, services, autoplay: autoplay, settings: settings);
         author?.Invoke(run.Manager);
         run.Step();
         run.Manager.waveManager.StopAllRoutines();

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Fingertip.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Fingertip.Desktop;
+
+/// <summary>
+/// What the host itself draws over the game: the "Paused" screen of the host's pause, and a small
+/// speaker in the top-right corner while the sound is off (and for a moment after it comes back on).
+/// </summary>
+internal sealed class HostOverlay(TextPainter text)
+{
+    /// <summary>How long the speaker stays after the sound comes back on.</summary>
+    private const float UnmutedIconSeconds = 1.5f;
+
+    private static readonly Color Shade = new(8, 10, 18, 190);
+    private static readonly Color Ink = new(255, 255, 255, 255);
+    private static readonly Color Muted = new(200, 205, 220, 255);
+    private static readonly Color IconBack = new(0, 0, 0, 110);
+    private static readonly Color Cross = new(255, 90, 90, 255);
+
+    private bool wasMuted;
+    private double unmutedAt = double.NegativeInfinity;
+
+    public void Draw(App app)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        DrawSpeaker(app.Preferences.Muted, width, height);
+        if (!app.Pause.IsPaused)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangle(0, 0, width, height, Shade);
+        var line = MathF.Min(width / 540f, height / 960f) * 96f;
+        text.Draw("Paused", new Rectangle(0, height * 0.42f, width, line), line, Ink);
+        text.Draw("Press P or click to go on", new Rectangle(0, height * 0.42f + line * 1.1f, width, line * 0.4f), line * 0.34f, Muted);
+    }
+
+    private void DrawSpeaker(bool muted, int width, int height)
+    {
+        var now = Raylib.GetTime();
+        if (wasMuted && !muted)
+        {
+            unmutedAt = now;
+        }
+
+        wasMuted = muted;
+        if (!muted && now - unmutedAt > UnmutedIconSeconds)
+        {
+            return;
+        }
+
+        var size = MathF.Max(24f, MathF.Min(width / 540f, height / 960f) * 36f);
+        var origin = new Vector2(width - size * 1.5f, size * 0.5f);
+        Raylib.DrawRectangleRounded(new Rectangle(origin.X - size * 0.15f, origin.Y - size * 0.1f, size * 1.3f, size * 1.2f), 0.3f, 6, IconBack);
+
+        // A speaker: a small box and its cone.
+        var box = new Rectangle(origin.X, origin.Y + size * 0.35f, size * 0.22f, size * 0.3f);
+        Raylib.DrawRectangleRec(box, Ink);
+        var mouth = origin.X + size * 0.55f;
+        Raylib.DrawTriangle(new Vector2(box.X + box.Width, box.Y), new Vector2(mouth, origin.Y + size * 0.05f), new Vector2(mouth, origin.Y + size * 0.95f), Ink);
+        Raylib.DrawTriangle(new Vector2(box.X + box.Width, box.Y), new Vector2(box.X + box.Width, box.Y + box.Height), new Vector2(mouth, origin.Y + size * 0.95f), Ink);
+        if (muted)
+        {
+            var from = new Vector2(mouth + size * 0.12f, origin.Y + size * 0.3f);
+            var thick = MathF.Max(2f, size * 0.09f);
+            Raylib.DrawLineEx(from, from + new Vector2(size * 0.4f, size * 0.4f), thick, Cross);
+            Raylib.DrawLineEx(from + new Vector2(0f, size * 0.4f), from + new Vector2(size * 0.4f, 0f), thick, Cross);
+        }
+        else
+        {
+            Raylib.DrawRing(new Vector2(mouth, origin.Y + size * 0.5f), size * 0.2f, size * 0.28f, -50f, 50f, 8, Ink);
+            Raylib.DrawRing(new Vector2(mouth, origin.Y + size * 0.5f), size * 0.38f, size * 0.46f, -50f, 50f, 8, Ink);
+        }
+    }
+}

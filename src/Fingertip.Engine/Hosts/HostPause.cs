@@ -1,0 +1,38 @@
+namespace Fingertip.Engine;
+
+/// <summary>
+/// The host's pause: while it holds, frames run no game time, no services and no scene, so
+/// nothing moves. The pause key or the window losing the focus pauses; the pause key or a
+/// click resumes, and the frame of that key or click reaches nothing. A scene's own pause
+/// (a mode's paused state) is a different thing and knows nothing of this one.
+/// </summary>
+public sealed class HostPause
+{
+    internal HostPause()
+    {
+    }
+
+    public bool IsPaused { get; private set; }
+
+    public void Pause() => IsPaused = true;
+
+    public void Resume() => IsPaused = false;
+
+    /// <summary>Applies this frame's input; returns whether the frame is frozen.</summary>
+    internal bool Step(InputState input, KeyBindings keys)
+    {
+        var pauseKey = keys.Released(input, KeyAction.Pause);
+        if (!IsPaused)
+        {
+            IsPaused = pauseKey || input.FocusLost;
+            return IsPaused;
+        }
+
+        if (pauseKey || input.PointerWentDown)
+        {
+            IsPaused = false;
+        }
+
+        return true;
+    }
+}

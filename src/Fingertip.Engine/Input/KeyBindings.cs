@@ -1,0 +1,65 @@
+namespace Fingertip.Engine;
+
+/// <summary>Which keys perform each <see cref="KeyAction"/>; the preferences file can remap them.</summary>
+public sealed class KeyBindings
+{
+    private static readonly KeyAction[] AllActions = Enum.GetValues<KeyAction>();
+
+    private readonly Key[][] keys = new Key[AllActions.Length][];
+
+    public KeyBindings()
+    {
+        Set(KeyAction.Left, Key.Left, Key.A);
+        Set(KeyAction.Right, Key.Right, Key.D);
+        Set(KeyAction.Tap, Key.Space);
+        Set(KeyAction.Pause, Key.P);
+        Set(KeyAction.Mute, Key.M);
+        Set(KeyAction.Fullscreen, Key.F11);
+        Set(KeyAction.Back, Key.Backspace);
+    }
+
+    public static IReadOnlyList<KeyAction> Actions => AllActions;
+
+    public IReadOnlyList<Key> this[KeyAction action] => keys[(int)action];
+
+    /// <summary>Maps <paramref name="action"/> to exactly <paramref name="actionKeys"/> (none leaves it unbound).</summary>
+    public void Set(KeyAction action, params Key[] actionKeys) => keys[(int)action] = [.. actionKeys];
+
+    /// <summary>A key of the action went down this frame.</summary>
+    public bool Pressed(InputState input, KeyAction action) => Any(input, action, Edge.Pressed);
+
+    /// <summary>A key of the action is down this frame.</summary>
+    public bool Held(InputState input, KeyAction action) => Any(input, action, Edge.Held);
+
+    /// <summary>A key of the action went up this frame.</summary>
+    public bool Released(InputState input, KeyAction action) => Any(input, action, Edge.Released);
+
+    // An enum rather than a delegate: the check runs every frame and must not allocate.
+    private bool Any(InputState input, KeyAction action, Edge edge)
+    {
+        var list = keys[(int)action];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var key = list[i];
+            var hit = edge switch
+            {
+                Edge.Pressed => input.KeyPressed(key),
+                Edge.Held => input.KeyHeld(key),
+                _ => input.KeyReleased(key),
+            };
+            if (hit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private enum Edge
+    {
+        Pressed,
+        Held,
+        Released,
+    }
+}

@@ -1,0 +1,96 @@
+namespace Fingertip.Engine;
+
+/// <summary>
+/// The player's preferences of the app itself: sound, window, comfort and the key map. They live
+/// in their own JSON file beside the settings store, never mixed with the game's stored integers,
+/// and are written atomically on <see cref="Save"/>. A damaged file is kept aside and the app runs
+/// on the defaults, saying so in one log line.
+/// </summary>
+public sealed class AppPreferences
+{
+    public const string FileName = "preferences.json";
+
+    public const int MinWindowSide = 180;
+
+    public const int MaxWindowSide = 16384;
+
+    private readonly Log? log;
+
+    // False when a damaged file could not be set aside: saving would overwrite the only copy.
+    private readonly bool persist;
+
+    private AppPreferences(string? filePath, Log? log, bool persist)
+    {
+        FilePath = filePath;
+        this.log = log;
+        this.persist = persist;
+    }
+
+    /// <summary>The file saved to, or null for preferences kept in memory.</summary>
+    public string? FilePath { get; }
+
+    public bool Muted { get; set; }
+
+    public int WindowWidth { get; set; } = 540;
+
+    public int WindowHeight { get; set; } = 960;
+
+    /// <summary>The window's top-left corner on the desktop; null lets the system place it.</summary>
+    public (int X, int Y)? WindowPosition { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Multisample anti-aliasing of the window; null lets the renderer choose (off on a software rasteriser).</summary>
+    public bool? AntiAliasing { get; set; }
+
+    /// <summary>Every coloured piece also carries a shape of its colour.</summary>
+    public bool ColourAid { get; set; }
+
+    /// <summary>No camera zoom pulses, shakes or flashing; the rules stay the same.</summary>
+    public bool ReducedMotion { get; set; }
+
+    public KeyBindings Keys { get; } = new();
+
+    public static AppPreferences InMemory() => new(null, null, persist: false);
+
+    /// <summary>Reads <paramref name="filePath"/>; a missing file gives the defaults, a damaged one the defaults and one log line.</summary>
+    public static AppPreferences Open(string filePath, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.GetFullPath(filePath);
+        var preferences = new AppPreferences(path, log, persist: true);
+        var problem = AppPreferencesFile.Read(path, preferences);
+        if (problem is null)
+        {
+            return preferences;
+        }
+
+        var aside = File.Exists(path) ? SettingsFile.TryMoveAside(path, out _) : null;
+        var fallback = new AppPreferences(path, log, persist: aside is not null);
+        log.Warning(aside is null
+            ? $"Preferences file '{path}' is damaged ({problem}); using the defaults, and leaving the file as it is."
+            : $"Preferences file '{path}' is damaged ({problem}); using the defaults; the file was kept as '{aside}'.");
+        return fallback;
+    }
+
+    /// <summary>Writes the file now; a failure is logged and the preferences stay in memory.</summary>
+    public void Save()
+    {
+        if (!persist || FilePath is null)
+        {
+            return;
+        }
+
+        var temp = FilePath + ".tmp";
+        try
+        {
+            AtomicJsonFile.Write(FilePath, temp, FilePath + ".bak", writer => AppPreferencesFile.Write(writer, this));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"Could not save preferences to '{FilePath}': {e.Message.TrimEnd('.')}; the change is kept in memory only.");
+            SettingsFile.TryDelete(temp);
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using System.Text.Json;
+
+namespace Fingertip.Engine;
+
+/// <summary>
+/// The preferences file's JSON: one object whose entries are all optional. Every entry is checked
+/// for kind and range, and an unknown entry is a fault too (most likely a misspelt name).
+/// </summary>
+internal static class AppPreferencesFile
+{
+    /// <summary>Fills <paramref name="into"/> from the file; returns the first fault, or null (a missing file has none).</summary>
+    public static string? Read(string path, AppPreferences into)
+    {
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                return "it is a folder, not a file";
+            }
+
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message.TrimEnd('.');
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                ? ReadEntries(document.RootElement, into)
+                : $"the top level is {document.RootElement.ValueKind}, not an object";
+        }
+        catch (JsonException e)
+        {
+            return $"not valid JSON: {e.Message}";
+        }
+    }
+
+    public static void Write(Utf8JsonWriter writer, AppPreferences preferences)
+    {
+        writer.WriteStartObject();
+        writer.WriteBoolean("muted", preferences.Muted);
+        writer.WriteNumber("windowWidth", preferences.WindowWidth);
+        writer.WriteNumber("windowHeight", preferences.WindowHeight);
+        if (preferences.WindowPosition is var (x, y))
+        {
+            writer.WriteNumber("windowX", x);
+            writer.WriteNumber("windowY", y);
+        }
+
+        writer.WriteBoolean("fullscreen", preferences.Fullscreen);
+        if (preferences.AntiAliasing is { } antiAliasing)
+        {
+            writer.WriteBoolean("antiAliasing", antiAliasing);
+        }
+
+        writer.WriteBoolean("colourAid", preferences.ColourAid);
+        writer.WriteBoolean("reducedMotion", preferences.ReducedMotion);
+        writer.WriteStartObject("keys");
+        foreach (var action in KeyBindings.Actions)
+        {
+            writer.WriteStartArray(JsonNamingPolicy.CamelCase.ConvertName(action.ToString()));
+            foreach (var key in preferences.Keys[action])
+            {
+                writer.WriteStringValue(key.ToString());
+            }
+
+            writer.WriteEndArray();
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    private static string? ReadEntries(JsonElement root, AppPreferences into)
+    {
+        int? windowX = null, windowY = null;
+        foreach (var entry in root.EnumerateObject())
+        {
+            var value = entry.Value;
+            var problem = entry.Name switch
+            {
+                "muted" => Bool(value, v => into.Muted = v),
+                "fullscreen" => Bool(value, v => into.Fullscreen = v),
+                "antiAliasing" => value.ValueKind == JsonValueKind.Null ? null : Bool(value, v => into.AntiAliasing = v),
+                "colourAid" => Bool(value, v => into.ColourAid = v),
+                "reducedMotion" => Bool(value, v => into.ReducedMotion = v),
+                "windowWidth" => Int(value, AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide, v => into.WindowWidth = v),
+                "windowHeight" => Int(value, AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide, v => into.WindowHeight = v),
+                "windowX" => Int(value, -AppPreferences.MaxWindowSide, AppPreferences.MaxWindowSide, v => windowX = v),
+                "windowY" => Int(value, -AppPreferences.MaxWindowSide, AppPreferences.MaxWindowSide, v => windowY = v),
+                "keys" => Keys(value, into.Keys),
+                _ => "is not a preference of this game",
+            };
+            if (problem is not null)
+            {
+                return $"entry \"{entry.Name}\" {problem}";
+            }
+        }
+
+        if (windowX.HasValue != windowY.HasValue)
+        {
+            return "entries \"windowX\" and \"windowY\" go together; one is missing";
+        }
+
+        into.WindowPosition = windowX is { } x && windowY is { } y ? (x, y) : null;
+        return null;
+    }
+
+    private static string? Bool(JsonElement value, Action<bool> set)
+    {
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            return $"is not true or false: {value.GetRawText()}";
+        }
+
+        set(value.GetBoolean());
+        return null;
+    }
+
+    private static string? Int(JsonElement value, int min, int max, Action<int> set)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < min || number > max)
+        {
+            return $"is not a whole number from {min} to {max}: {value.GetRawText()}";
+        }
+
+        set(number);
+        return null;
+    }
+
+    private static string? Keys(JsonElement value, KeyBindings keys)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return $"is not an object of actions: {value.GetRawText()}";
+        }
+
+        var actions = string.Join(", ", KeyBindings.Actions.Select(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString())));
+        foreach (var entry in value.EnumerateObject())
+        {
+            if (int.TryParse(entry.Name, out _) || !Enum.TryParse<KeyAction>(entry.Name, ignoreCase: true, out var action) || !Enum.IsDefined(action))
+            {
+                return $"names no action \"{entry.Name}\" (actions: {actions})";
+            }
+
+            if (entry.Value.ValueKind != JsonValueKind.Array)
+            {
+                return $"\"{entry.Name}\" is not a list of key names: {entry.Value.GetRawText()}";
+            }
+
+            var bound = new List<Key>();
+            foreach (var item in entry.Value.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.String
+                    || !Enum.TryParse<Key>(item.GetString(), ignoreCase: true, out var key)
+                    || key == Key.None
+                    || !Enum.IsDefined(key)
+                    || int.TryParse(item.GetString(), out _))
+                {
+                    return $"\"{entry.Name}\" names no key {item.GetRawText()} (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})";
+                }
+
+                bound.Add(key);
+            }
+
+            keys.Set(action, [.. bound]);
+        }
+
+        return null;
+    }
+}

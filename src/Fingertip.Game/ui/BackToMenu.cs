@@ -1,0 +1,17 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Leaves a mode for the mode menu on the back key (Backspace unless remapped) or on its back control.</summary>
+public sealed class BackToMenu : Component
+{
+    protected override void Update()
+    {
+        if (App.Preferences.Keys.Released(App.Input, KeyAction.Back))
+        {
+            Leave();
+        }
+    }
+
+    public void Leave() => App.LoadScene(MenuScene.Name);
+}

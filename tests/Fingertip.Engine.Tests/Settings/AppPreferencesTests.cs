@@ -1,0 +1,112 @@
+namespace Fingertip.Engine.Tests.Settings;
+
+public sealed class AppPreferencesTests : IDisposable
+{
+    private readonly string directory = Directory.CreateTempSubdirectory("fingertip-preferences-").FullName;
+    private readonly Log log = new();
+    private readonly CaptureLogSink captured = new();
+
+    public AppPreferencesTests() => log.AddSink(captured);
+
+    private string FilePath => Path.Combine(directory, AppPreferences.FileName);
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Fact]
+    public void Every_preference_survives_reopening_in_its_own_file_beside_the_settings()
+    {
+        var settings = SettingsStore.Open(Path.Combine(directory, SettingsStore.FileName), log);
+        settings.SetInt("bestScore", 12);
+        var preferences = AppPreferences.Open(FilePath, log);
+        preferences.Muted = true;
+        preferences.WindowWidth = 720;
+        preferences.WindowHeight = 1280;
+        preferences.WindowPosition = (-40, 30);
+        preferences.Fullscreen = true;
+        preferences.AntiAliasing = false;
+        preferences.ColourAid = true;
+        preferences.ReducedMotion = true;
+        preferences.Keys.Set(KeyAction.Left, Key.J);
+        preferences.Keys.Set(KeyAction.Mute);
+        preferences.Save();
+
+        var reopened = AppPreferences.Open(FilePath, log);
+        Assert.Equal(
+            (true, 720, 1280, (-40, 30), true, false, true, true),
+            (reopened.Muted, reopened.WindowWidth, reopened.WindowHeight, reopened.WindowPosition, reopened.Fullscreen, reopened.AntiAliasing, reopened.ColourAid, reopened.ReducedMotion));
+        Assert.Equal([Key.J], reopened.Keys[KeyAction.Left]);
+        Assert.Empty(reopened.Keys[KeyAction.Mute]);
+        Assert.Equal([Key.Right, Key.D], reopened.Keys[KeyAction.Right]);
+
+        // The game's stored integers are untouched and hold no preference.
+        Assert.Equal(12, SettingsStore.Open(Path.Combine(directory, SettingsStore.FileName), log).GetInt("bestScore"));
+        Assert.DoesNotContain("muted", File.ReadAllText(Path.Combine(directory, SettingsStore.FileName)));
+        Assert.Empty(captured.Lines);
+    }
+
+    [Fact]
+    public void A_save_replaces_the_file_whole_through_a_temp_file_and_keeps_the_previous_one()
+    {
+        var preferences = AppPreferences.Open(FilePath, log);
+        preferences.Save();
+        var first = File.ReadAllText(FilePath);
+
+        // A crash during an earlier save left a half-written temp file behind; it changes nothing.
+        File.WriteAllText(FilePath + ".tmp", "{\"mut");
+        preferences.Muted = true;
+        preferences.Save();
+
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal(first, File.ReadAllText(FilePath + ".bak"));
+        Assert.True(AppPreferences.Open(FilePath, log).Muted);
+        Assert.Empty(captured.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"muted\": tru", "not valid JSON")]
+    [InlineData("[]", "the top level is Array")]
+    [InlineData("{\"muted\": 1}", "entry \"muted\" is not true or false: 1")]
+    [InlineData("{\"colorAid\": true}", "entry \"colorAid\" is not a preference of this game")]
+    [InlineData("{\"windowWidth\": 20}", "entry \"windowWidth\" is not a whole number from 180 to 16384: 20")]
+    [InlineData("{\"windowHeight\": 9e9}", "entry \"windowHeight\" is not a whole number")]
+    [InlineData("{\"windowX\": 10}", "entries \"windowX\" and \"windowY\" go together")]
+    [InlineData("{\"keys\": {\"jump\": [\"Space\"]}}", "entry \"keys\" names no action \"jump\"")]
+    [InlineData("{\"keys\": {\"left\": \"A\"}}", "entry \"keys\" \"left\" is not a list of key names")]
+    [InlineData("{\"keys\": {\"left\": [\"Shift\"]}}", "entry \"keys\" \"left\" names no key \"Shift\"")]
+    [InlineData("{\"keys\": {\"left\": [\"7\"]}}", "entry \"keys\" \"left\" names no key \"7\"")]
+    public void A_damaged_file_gives_the_defaults_with_one_line_naming_file_and_entry_and_is_kept_aside(string content, string problem)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var preferences = AppPreferences.Open(FilePath, log);
+
+        Assert.False(preferences.Muted);
+        Assert.Equal((540, 960, null), (preferences.WindowWidth, preferences.WindowHeight, preferences.AntiAliasing));
+        Assert.Equal([Key.Left, Key.A], preferences.Keys[KeyAction.Left]);
+        var line = Assert.Single(captured.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(FilePath, line.Message);
+        Assert.Contains(problem, line.Message);
+        var aside = Assert.Single(Directory.GetFiles(directory, AppPreferences.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        // The next save writes a sound file again.
+        preferences.Save();
+        Assert.False(AppPreferences.Open(FilePath, log).Muted);
+        Assert.Single(captured.Lines);
+    }
+
+    [Fact]
+    public void A_failed_save_is_one_log_line_and_the_game_runs_on()
+    {
+        var blocked = Path.Combine(directory, "blocked");
+        File.WriteAllText(blocked, "a file where a folder should be");
+        var preferences = AppPreferences.Open(Path.Combine(blocked, AppPreferences.FileName), log);
+        preferences.Muted = true;
+
+        preferences.Save();
+
+        Assert.True(preferences.Muted);
+        Assert.Contains("Could not save preferences", Assert.Single(captured.Lines).Message);
+    }
+}
