@@ -85,12 +85,12 @@ public sealed class AppPreferences
         var temp = FilePath + ".tmp";
         try
         {
-            AtomicJsonFile.Write(FilePath, temp, FilePath + ".bak", writer => AppPreferencesFile.Write(writer, this));
+            SettingsFile.WriteJson(SettingsDisk.Instance, FilePath, temp, FilePath + ".bak", writer => AppPreferencesFile.Write(writer, this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Error($"Could not save preferences to '{FilePath}': {e.Message.TrimEnd('.')}; the change is kept in memory only.");
-            SettingsFile.TryDelete(temp);
+            SettingsFile.TryDelete(SettingsDisk.Instance, temp);
         }
     }
 }
