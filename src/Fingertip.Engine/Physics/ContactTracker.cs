@@ -18,10 +18,24 @@ internal sealed class ContactTracker(PhysicsWorld world)
     private readonly List<Pending> pending = new(256);
     private readonly List<Contact> exits = new(64);
 
-    public void BeginStep()
+    // Exits are not cleared here: those handed over by a scene load wait in the list for this step.
+    public void BeginStep() => pending.Clear();
+
+    /// <summary>
+    /// A scene load ends every contact, as a destroy would: the ones that had begun become exits of
+    /// <paramref name="next"/>'s first step, heard by the sides that survive the load.
+    /// </summary>
+    public void HandOver(ContactTracker next)
     {
-        pending.Clear();
-        exits.Clear();
+        foreach (var contact in current.Values)
+        {
+            if (contact.Entered)
+            {
+                next.exits.Add(contact);
+            }
+        }
+
+        current.Clear();
     }
 
     public void Touching(Collider a, uint idA, Collider b, uint idB, Vector3 point, long step)

@@ -66,6 +66,9 @@ public sealed partial class PhysicsWorld
 
     internal void ShapeChanged(Collider collider) => sweep.MarkChanged(collider);
 
+    /// <summary>Ends this unloaded scene's contacts; survivors hear their exits at the next scene's first step.</summary>
+    internal void HandOverContacts(PhysicsWorld next) => contacts.HandOver(next.contacts);
+
     internal void Add(Body body)
     {
         body.World = this;

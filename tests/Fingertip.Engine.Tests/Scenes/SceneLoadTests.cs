@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fingertip.Engine.Tests.Physics;
 
 namespace Fingertip.Engine.Tests.Scenes;
 
@@ -91,6 +92,32 @@ public class SceneLoadTests
         Assert.Equal([keeper], host.Scene.Roots);
         Assert.Equal(new Vector3(3, 2, 0), keeper.Transform.Position);
         Assert.Equal("kept child", keeper.Transform.GetChild(0).SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_survivor_touching_an_object_the_load_destroys_hears_the_contact_end_at_the_next_step()
+    {
+        var journal = new List<string>();
+        SceneObject keeper = null!;
+        var host = PhysicsFixture.Start(scene =>
+        {
+            if (scene.App.SceneLoads == 1)
+            {
+                var ball = PhysicsFixture.Sphere(scene, "keeper", Vector3.Zero, journal: journal);
+                ball.AddBody();
+                keeper = ball.SceneObject;
+                keeper.SurvivesSceneLoad = true;
+                PhysicsFixture.Box(scene, "block", Vector3.Zero).IsTrigger = true;
+            }
+        });
+        host.Run(2);
+        Assert.Equal("keeper.TriggerEnter(block)", journal[0]);
+
+        host.App.ReloadActiveScene();
+        journal.Clear();
+        host.Run(3);
+
+        Assert.Equal(["keeper.TriggerExit(block)"], journal);
     }
 
     [Fact]
