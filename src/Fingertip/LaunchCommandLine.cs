@@ -38,7 +38,7 @@ internal sealed class LaunchCommandLine
     {
         Description = "Save a PNG of the frame given by --at-frame to FILE, then exit.",
         HelpName = "FILE",
-    }.AcceptLegalFilePathsOnly();
+    }.AcceptLegalFilePathsOnly().AcceptWritableFile(".png");
 
     private readonly Option<long?> atFrame = Count("--at-frame", "The frame --screenshot saves (default: the last of --frames, else 1).");
 
@@ -75,7 +75,7 @@ internal sealed class LaunchCommandLine
     {
         Description = "At exit, write the run summary (scene, frames, seed and the scene's figures) to FILE as JSON.",
         HelpName = "FILE",
-    }.AcceptLegalFilePathsOnly();
+    }.AcceptLegalFilePathsOnly().AcceptWritableFile();
 
     private readonly Option<string?> contentDir = new Option<string?>("--content-dir")
     {
@@ -122,6 +122,8 @@ internal sealed class LaunchCommandLine
         {
             mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion,
         };
+
+        OptionChecks.AddTo(command);
 
         // Only the options above and --help: a stray --version would be one more thing to explain.
         for (var i = command.Options.Count - 1; i >= 0; i--)

@@ -46,8 +46,12 @@ public static class BoundedFile
         return read == bytes.Length ? bytes : bytes[..read];
     }
 
-    /// <summary>The size of a regular file; throws when there is none or it is of another kind.</summary>
-    private static long RegularFileSize(string path)
+    /// <summary>
+    /// The size of the regular file at <paramref name="path"/>, asked without opening it; throws
+    /// <see cref="FileNotFoundException"/> when there is none, and an <see cref="IOException"/>
+    /// saying what it is when it is of another kind.
+    /// </summary>
+    public static long RegularFileSize(string path)
     {
         if (OperatingSystem.IsWindows())
         {

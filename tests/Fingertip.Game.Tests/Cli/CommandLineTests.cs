@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Fingertip.Engine;
 
 namespace Fingertip.Game.Tests.Cli;
@@ -33,6 +34,51 @@ public sealed class CommandLineTests
         Assert.Null(launched);
         Assert.Contains(expected, error, StringComparison.Ordinal);
         Assert.Contains("--help", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>Values the parser alone would take; {dir} is a folder, {file} a file and {fifo} a FIFO in it.</summary>
+    [Theory]
+    [InlineData("--summary", "", "--summary needs a value, not an empty one.")]
+    [InlineData("--screenshot", "", "--screenshot needs a value, not an empty one.")]
+    [InlineData("--content-dir", " ", "--content-dir needs a value, not an empty one.")]
+    [InlineData("--data-dir", "--autoplay", "--data-dir needs a value, and '--autoplay' is an option")]
+    [InlineData("--view-pattern", "--headless", "--view-pattern needs a value, and '--headless' is an option")]
+    [InlineData("--summary", "{dir}", "--summary '{dir}' is a folder; it takes a file name.")]
+    [InlineData("--summary", "{file}/s.json", "--summary '{file}/s.json' cannot be written: {file} is a file, not a folder.")]
+    [InlineData("--summary", "{fifo}", "--summary '{fifo}' cannot be written: it is a FIFO, not a regular file.")]
+    [InlineData("--screenshot", "shot.jpg", "--screenshot 'shot.jpg': only .png files are written; give a name ending in .png.")]
+    public void A_text_or_file_option_with_a_value_it_cannot_use_is_a_usage_error_before_anything_runs(string option, string value, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("fingertip-cli-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "file"), "");
+            System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, "fifo"))!.WaitForExit();
+            string Fill(string text) => text.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{file}", Path.Combine(dir, "file"), StringComparison.Ordinal).Replace("{fifo}", Path.Combine(dir, "fifo"), StringComparison.Ordinal);
+            var error = new StringWriter();
+            LaunchOptions? launched = null;
+
+            var code = LaunchCommandLine.Run([option, Fill(value)], TextWriter.Null, error, options => (launched = options) is null ? 1 : 0);
+
+            Assert.Equal((2, null), (code, launched));
+            Assert.Contains($"fingertip: {Fill(expected)}", error.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_option_added_later_that_takes_a_text_gets_the_same_checks()
+    {
+        var later = new Option<string?>("--later");
+        var command = new RootCommand { later, new Option<bool>("--flag") };
+        OptionChecks.AddTo(command);
+
+        Assert.Equal(["--later needs a value, not an empty one."], command.Parse(["--later", ""]).Errors.Select(e => e.Message));
+        Assert.Contains("'--flag' is an option", Assert.Single(command.Parse(["--later", "--flag"]).Errors).Message, StringComparison.Ordinal);
+        Assert.Empty(command.Parse(["--later", "./-name"]).Errors);
     }
 
     [Fact]
