@@ -49,6 +49,9 @@ public abstract class Collider : Component
     /// <summary>Where this collider's registration sits in the world's sweep list.</summary>
     internal int EntryIndex { get; set; }
 
+    /// <summary>The next registered collider on the same object.</summary>
+    internal Collider? NextOnObject { get; set; }
+
     /// <summary>Waiting in the sweep list's changed list.</summary>
     internal bool Changed { get; set; }
 

@@ -13,7 +13,7 @@ namespace Fingertip.Engine;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld world)
 {
-    private readonly Dictionary<ulong, Contact> current = new(256);
+    private readonly Dictionary<ContactKey, Contact> current = new(256);
     private readonly Stack<Contact> spare = new(64);
     private readonly List<Pending> pending = new(256);
     private readonly List<Contact> exits = new(64);
@@ -40,8 +40,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
     public void Touching(Collider a, uint idA, Collider b, uint idB, Vector3 point, long step)
     {
-        var key = idA < idB ? ((ulong)idA << 32) | idB : ((ulong)idB << 32) | idA;
-        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(current, key, out var exists);
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(current, new ContactKey(idA, idB), out var exists);
         if (!exists)
         {
             contact = spare.Count > 0 ? spare.Pop() : new Contact();

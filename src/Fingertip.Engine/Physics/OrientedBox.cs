@@ -8,6 +8,10 @@ internal readonly struct OrientedBox
     // Keeps the separating-axis test sound when two edges are nearly parallel.
     private const float ParallelSlack = 1e-6f;
 
+    // 1/φ and enough golden-section steps to narrow a move to a millionth of its length.
+    private const float GoldenRatio = 0.618034f;
+    private const int GoldenSteps = 30;
+
     public OrientedBox(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         Center = center;
@@ -55,6 +59,43 @@ internal readonly struct OrientedBox
     {
         point = ClosestPoint(sphere.Center);
         return Vector3.DistanceSquared(point, sphere.Center) <= sphere.Radius * sphere.Radius;
+    }
+
+    /// <summary>
+    /// Overlap with <paramref name="sphere"/> at any moment of a straight move by
+    /// <paramref name="motion"/> that ends where the sphere stands. The distance from the box to
+    /// a point moving along a line is convex in time, so a golden-section search finds the
+    /// closest moment; <paramref name="point"/> is the box's point nearest to the sphere then.
+    /// </summary>
+    public bool SweptOverlaps(in Sphere sphere, Vector3 motion, out Vector3 point)
+    {
+        var start = sphere.Center - motion;
+        float low = 0f, high = 1f;
+        var a = high - GoldenRatio * (high - low);
+        var b = low + GoldenRatio * (high - low);
+        var fa = DistanceSquared(start + motion * a);
+        var fb = DistanceSquared(start + motion * b);
+        for (var i = 0; i < GoldenSteps; i++)
+        {
+            if (fa <= fb)
+            {
+                high = b;
+                (b, fb) = (a, fa);
+                a = high - GoldenRatio * (high - low);
+                fa = DistanceSquared(start + motion * a);
+            }
+            else
+            {
+                low = a;
+                (a, fa) = (b, fb);
+                b = low + GoldenRatio * (high - low);
+                fb = DistanceSquared(start + motion * b);
+            }
+        }
+
+        var best = start + motion * ((low + high) * 0.5f);
+        point = ClosestPoint(best);
+        return Vector3.DistanceSquared(point, best) <= sphere.Radius * sphere.Radius;
     }
 
     /// <summary>Separating-axis test over the 15 candidate axes; <paramref name="point"/> lies between the two boxes' nearest points.</summary>
@@ -160,6 +201,8 @@ internal readonly struct OrientedBox
         normal = -MathF.Sign(localDirection[enterAxis]) * Axis(enterAxis);
         return true;
     }
+
+    private float DistanceSquared(Vector3 point) => Vector3.DistanceSquared(ClosestPoint(point), point);
 
     private static bool Miss(out float distance, out Vector3 normal)
     {

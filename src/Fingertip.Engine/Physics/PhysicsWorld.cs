@@ -7,7 +7,8 @@ namespace Fingertip.Engine;
 /// (a sort-and-sweep along z) and delivers enter, stay and exit to every component of both
 /// objects: trigger calls when either side is a trigger, collision calls otherwise. A pair is
 /// tested only when one side has an enabled body on its object or above it; colliders of one
-/// object, or of one body, never touch each other. A side that is disabled, hidden or
+/// object, or of one body, never touch each other. A sphere carried by its bodies further than
+/// its diameter in one step meets everything on its path. A side that is disabled, hidden or
 /// destroyed (or asked to be) hears no more enters or stays; the exit comes at the next step,
 /// to the components not yet destroyed. Queries see the transforms as they stand when called,
 /// skip objects that are being destroyed, and write into the caller's buffers.
@@ -32,15 +33,11 @@ public sealed partial class PhysicsWorld
     internal long StepCount => steps;
 
     /// <summary>The object's transform changed; its registered colliders refresh at the next sync.</summary>
-    internal static void TransformChanged(SceneObject obj)
+    internal static void TransformChanged(Transform transform)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var collider = transform.Colliders; collider is not null; collider = collider.NextOnObject)
         {
-            if (components[i] is Collider { World: { } world } collider)
-            {
-                world.sweep.MarkChanged(collider);
-            }
+            collider.World!.sweep.MarkChanged(collider);
         }
     }
 
@@ -48,7 +45,9 @@ public sealed partial class PhysicsWorld
     {
         collider.World = this;
         collider.Id = ++lastId;
-        collider.Transform.ColliderCount++;
+        var transform = collider.Transform;
+        collider.NextOnObject = transform.Colliders;
+        transform.Colliders = collider;
         sweep.Add(collider);
     }
 
@@ -60,7 +59,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.World = null;
-        collider.Transform.ColliderCount--;
+        Unlink(collider);
         sweep.Remove(collider);
     }
 
@@ -68,6 +67,27 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Ends this unloaded scene's contacts; survivors hear their exits at the next scene's first step.</summary>
     internal void HandOverContacts(PhysicsWorld next) => contacts.HandOver(next.contacts);
+
+    private static void Unlink(Collider collider)
+    {
+        var transform = collider.Transform;
+        if (transform.Colliders == collider)
+        {
+            transform.Colliders = collider.NextOnObject;
+        }
+        else
+        {
+            var before = transform.Colliders;
+            while (before!.NextOnObject != collider)
+            {
+                before = before.NextOnObject;
+            }
+
+            before.NextOnObject = collider.NextOnObject;
+        }
+
+        collider.NextOnObject = null;
+    }
 
     internal void Add(Body body)
     {
@@ -99,17 +119,22 @@ public sealed partial class PhysicsWorld
     internal void Step(float deltaTime)
     {
         steps++;
+
+        // Each body is moved and stamps its colliders in one visit; the stamps travel with the
+        // sweep's entries when the sync reorders them.
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
+            var transform = body.Transform;
             if (body.Velocity != Vector3.Zero)
             {
-                body.Transform.Position += body.Velocity * deltaTime;
+                sweep.Move(transform, body.Velocity * deltaTime);
             }
+
+            Stamp(transform, body, Depth(transform), CarriedVelocity(body) * deltaTime);
         }
 
         sweep.Sync(this);
-        StampBodies();
         contacts.BeginStep();
         if (bodies.Count > 0)
         {
@@ -120,33 +145,37 @@ public sealed partial class PhysicsWorld
         contacts.Dispatch();
     }
 
-    /// <summary>Tells every collider at or below a body which body is nearest above it, for this step.</summary>
-    private void StampBodies()
+    /// <summary>Tells every collider at or below the body which body is nearest above it in this step, and how far the bodies moved it.</summary>
+    private void Stamp(Transform transform, Body body, int depth, Vector3 motion)
     {
-        sweep.ClearBodies();
-        for (var i = 0; i < bodies.Count; i++)
+        for (var collider = transform.Colliders; collider is not null; collider = collider.NextOnObject)
         {
-            var body = bodies[i];
-            Stamp(body.SceneObject, body, Depth(body.Transform));
+            sweep.StampBody(collider, body, depth, motion, steps);
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Stamp(transform.GetChild(i), body, depth, motion);
         }
     }
 
-    private void Stamp(SceneObject obj, Body body, int depth)
+    /// <summary>The velocity of the body's object: its own and that of every body above it.</summary>
+    private Vector3 CarriedVelocity(Body body)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        var velocity = body.Velocity;
+        for (var t = body.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (components[i] is Collider collider && collider.World == this)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                sweep.StampBody(collider, body, depth, steps);
+                if (components[i] is Body carrier && carrier.World == this)
+                {
+                    velocity += carrier.Velocity;
+                }
             }
         }
 
-        var transform = obj.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            Stamp(transform.GetChild(i).SceneObject, body, depth);
-        }
+        return velocity;
     }
 
     private static int Depth(Transform transform)

@@ -29,6 +29,19 @@ internal readonly struct Sphere(Vector3 center, float radius)
     }
 
     /// <summary>
+    /// Overlap of this sphere, moving by <paramref name="motion"/> relative to <paramref name="other"/>
+    /// and ending where it stands, with the other at any moment of the move. <paramref name="point"/>
+    /// is where they met at their closest, as seen from the other sphere's end place.
+    /// </summary>
+    public bool SweptOverlaps(Vector3 motion, in Sphere other, out Vector3 point)
+    {
+        var start = Center - motion - other.Center;
+        var lengthSquared = motion.LengthSquared();
+        var t = lengthSquared > 0f ? Math.Clamp(-Vector3.Dot(start, motion) / lengthSquared, 0f, 1f) : 1f;
+        return new Sphere(other.Center + start + motion * t, Radius).Overlaps(other, out point);
+    }
+
+    /// <summary>
     /// Distance along a unit direction to the surface. A ray that starts inside the sphere does
     /// not hit it, so a shape never stops the rays cast from within it.
     /// </summary>

@@ -11,16 +11,22 @@ namespace Fingertip.Engine;
 /// near a body are read. Most objects move little between steps, so an insertion sort keeps
 /// the order in about linear time; a full sort takes over when the order is badly off (a scene
 /// load, many teleports). A collider that leaves leaves a gap, closed once gaps pile up.
+/// A sphere whose bodies carried it further than its diameter in the step is swept instead:
+/// it meets whatever its path crossed, with the other side's own motion taken off.
 /// </summary>
 internal sealed class SweepList(int capacity)
 {
     private readonly List<Collider> changed = new(capacity);
     private readonly List<int> bodied = new(capacity);
+    private readonly List<int> swept = new(16);
     private Entry[] entries = new Entry[capacity];
     private float[] minZ = new float[capacity];
     private float[] maxZ = new float[capacity];
     private int gaps;
     private bool unsorted;
+
+    // The largest distance along z any body carried its colliders in the current step.
+    private float maxMotionZ;
 
     public int Count { get; private set; }
 
@@ -70,12 +76,37 @@ internal sealed class SweepList(int capacity)
         }
     }
 
+    /// <summary>
+    /// Moves a body's object by <paramref name="offset"/> in world space. Its own colliders are
+    /// refreshed at once, while they are at hand, instead of waiting in the changed list.
+    /// </summary>
+    public void Move(Transform transform, Vector3 offset)
+    {
+        for (var collider = transform.Colliders; collider is not null; collider = collider.NextOnObject)
+        {
+            collider.Changed = true;
+        }
+
+        transform.Position += offset;
+        for (var collider = transform.Colliders; collider is not null; collider = collider.NextOnObject)
+        {
+            collider.Changed = false;
+            Refresh(collider);
+        }
+    }
+
     /// <summary>Refreshes changed colliders, restores the order if any moved and closes gaps when they pile up.</summary>
     public void Sync(PhysicsWorld owner)
     {
         for (var i = 0; i < changed.Count; i++)
         {
             var collider = changed[i];
+            if (!collider.Changed)
+            {
+                // Refreshed when its body moved it.
+                continue;
+            }
+
             collider.Changed = false;
             if (collider.World == owner)
             {
@@ -96,19 +127,15 @@ internal sealed class SweepList(int capacity)
         }
     }
 
-    /// <summary>Starts a step's body stamps; entry indices must not change until its pairs are found.</summary>
-    public void ClearBodies() => bodied.Clear();
-
-    /// <summary>Records that <paramref name="body"/> is the nearest body above the collider in this step.</summary>
-    public void StampBody(Collider collider, Body body, int depth, long step)
+    /// <summary>
+    /// Records that <paramref name="body"/> is the nearest body above the collider in this step,
+    /// and that the bodies carried it by <paramref name="motion"/>.
+    /// </summary>
+    public void StampBody(Collider collider, Body body, int depth, Vector3 motion, long step)
     {
         var index = collider.EntryIndex;
         ref var entry = ref entries[index];
-        if (entry.BodyStep != step)
-        {
-            bodied.Add(index);
-        }
-        else if (entry.BodyDepth >= depth)
+        if (entry.BodyStep == step && entry.BodyDepth >= depth)
         {
             return;
         }
@@ -116,17 +143,19 @@ internal sealed class SweepList(int capacity)
         entry.Body = body;
         entry.BodyDepth = depth;
         entry.BodyStep = step;
+        entry.Motion = motion;
     }
 
     /// <summary>
     /// Hands every touching pair with a body on at least one side to <paramref name="contacts"/>:
     /// an entry with a body meets every entry after it within its z reach, one without meets
-    /// only the bodied entries after it, so each pair is tested once.
+    /// only the bodied entries after it, so each pair is tested once. Pairs with a swept sphere
+    /// are left to <see cref="FindSweptPairs"/>.
     /// </summary>
     /// <param name="destroysPending">Some object may be waiting to be destroyed; its colliders meet nothing.</param>
     public void FindTouchingPairs(ContactTracker contacts, long step, bool destroysPending)
     {
-        bodied.Sort();
+        ListBodied(step);
         var next = 0;
         for (var i = 0; i < Count; i++)
         {
@@ -152,6 +181,11 @@ internal sealed class SweepList(int capacity)
                 }
             }
         }
+
+        for (var k = 0; k < swept.Count; k++)
+        {
+            FindSweptPairs(swept[k], contacts, step, destroysPending);
+        }
     }
 
     /// <summary>The first index whose low z is at least <paramref name="z"/>.</summary>
@@ -175,10 +209,84 @@ internal sealed class SweepList(int capacity)
         return low;
     }
 
+    /// <summary>
+    /// Lists, in order, the entries stamped with a body in this step and the spheres among them
+    /// that moved further than their diameter; notes how far bodies moved anything along z.
+    /// </summary>
+    private void ListBodied(long step)
+    {
+        bodied.Clear();
+        swept.Clear();
+        maxMotionZ = 0f;
+        for (var i = 0; i < Count; i++)
+        {
+            ref var entry = ref entries[i];
+            if (entry.BodyStep != step)
+            {
+                continue;
+            }
+
+            bodied.Add(i);
+            maxMotionZ = MathF.Max(maxMotionZ, MathF.Abs(entry.Motion.Z));
+            var diameter = 2f * entry.Sphere.Radius;
+            if (!entry.IsBox && entry.Motion.LengthSquared() > diameter * diameter)
+            {
+                entry.SweptStep = step;
+                swept.Add(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tests the swept sphere at <paramref name="i"/> against every entry its path may reach. Two
+    /// swept spheres are tested once, from the one earlier in the list.
+    /// </summary>
+    private void FindSweptPairs(int i, ContactTracker contacts, long step, bool destroysPending)
+    {
+        ref readonly var a = ref entries[i];
+        var end = a.Sphere.Center;
+        var start = end - a.Motion;
+        var reach = a.Sphere.Radius + maxMotionZ;
+        var low = MathF.Min(start.Z, end.Z) - reach;
+        var high = MathF.Max(start.Z, end.Z) + reach;
+        for (var j = LowerBound(low - MaxDepthZ); j < Count && minZ[j] <= high; j++)
+        {
+            ref readonly var b = ref entries[j];
+            if (j == i || maxZ[j] < low || (b.SweptStep == step && j < i))
+            {
+                continue;
+            }
+
+            var bodyB = b.BodyStep == step ? b.Body : null;
+            var motion = bodyB is null ? a.Motion : a.Motion - b.Motion;
+            if (!b.Gone
+                && a.Body != bodyB
+                && a.Object != b.Object
+                && Swept(a.Sphere, motion).Intersects(b.Bounds)
+                && a.SweptTouches(b, motion, out var point)
+                && !(destroysPending && (a.Object.IsBeingDestroyed || b.Object.IsBeingDestroyed)))
+            {
+                contacts.Touching(a.Collider, a.Id, b.Collider, b.Id, point, step);
+            }
+        }
+    }
+
+    /// <summary>The box around a sphere's path from <paramref name="motion"/> behind it to where it stands.</summary>
+    private static Bounds Swept(in Sphere sphere, Vector3 motion)
+    {
+        var end = sphere.Bounds;
+        return new Bounds(Vector3.Min(end.Min, end.Min - motion), Vector3.Max(end.Max, end.Max - motion));
+    }
+
     private void TestPair(int i, int j, ContactTracker contacts, long step, bool destroysPending)
     {
         ref readonly var a = ref entries[i];
         ref readonly var b = ref entries[j];
+        if (a.SweptStep == step || b.SweptStep == step)
+        {
+            return;
+        }
+
         var bodyA = a.BodyStep == step ? a.Body : null;
         var bodyB = b.BodyStep == step ? b.Body : null;
         if (!b.Gone
@@ -324,6 +432,12 @@ internal sealed class SweepList(int capacity)
         public long BodyStep;
         public int BodyDepth;
 
+        /// <summary>How far the bodies carried the collider in step <see cref="BodyStep"/>.</summary>
+        public Vector3 Motion;
+
+        /// <summary>The step in which this sphere moved further than its diameter and was swept.</summary>
+        public long SweptStep;
+
         /// <summary>The collider left under this registration.</summary>
         public bool Gone;
 
@@ -343,5 +457,9 @@ internal sealed class SweepList(int capacity)
 
             return other.IsBox ? Box.Overlaps(other.Box, out point) : Box.Overlaps(other.Sphere, out point);
         }
+
+        /// <summary>Overlap of this sphere, moving by <paramref name="motion"/> relative to the other shape, at any moment of the move.</summary>
+        public readonly bool SweptTouches(in Entry other, Vector3 motion, out Vector3 point) =>
+            other.IsBox ? other.Box.SweptOverlaps(Sphere, motion, out point) : Sphere.SweptOverlaps(motion, other.Sphere, out point);
     }
 }

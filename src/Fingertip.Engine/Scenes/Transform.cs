@@ -19,8 +19,8 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    /// <summary>Colliders on this object registered with a physics world; they are told when the world matrix changes.</summary>
-    internal int ColliderCount { get; set; }
+    /// <summary>The first of this object's colliders registered with a physics world; they are told when the world matrix changes.</summary>
+    internal Collider? Colliders { get; set; }
 
     public Transform? Parent { get; private set; }
 
@@ -234,9 +234,9 @@ public sealed class Transform
         }
 
         dirty = true;
-        if (ColliderCount > 0)
+        if (Colliders is not null)
         {
-            PhysicsWorld.TransformChanged(SceneObject);
+            PhysicsWorld.TransformChanged(this);
         }
 
         for (var i = 0; i < children.Count; i++)

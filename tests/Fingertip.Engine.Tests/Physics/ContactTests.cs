@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using static Fingertip.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Fingertip.Engine.Tests.Physics;
@@ -265,8 +266,77 @@ public class ContactTests
         return data;
     }
 
+    [Theory]
+    [MemberData(nameof(FastPaths))]
+    public void A_fast_small_sphere_meets_a_thin_shape_on_its_path_whatever_the_step_phase(string name, Vector3 velocity, Vector3 passBy, bool touches)
+    {
+        // The ball (diameter 0.2) moves 1 to 1.2 units a step; each start offset meets the target at another phase of the steps.
+        var wrong = new List<string>();
+        for (var phase = 0; phase < 20; phase++)
+        {
+            var journal = new List<string>();
+            var host = Start(scene =>
+            {
+                var start = -Vector3.Normalize(velocity) * (3f + phase * 0.06f) + passBy;
+                Sphere(scene, "ball", start, radius: 0.1f, journal: journal).AddBody(velocity);
+                Target(scene, name, journal);
+            });
+
+            for (var step = 0; step < 10; step++)
+            {
+                host.Step();
+            }
+
+            var kind = name.Contains("trigger", StringComparison.Ordinal) ? "Trigger" : "Collision";
+            var met = string.Join(" ", journal.Where(call => call.StartsWith("ball.", StringComparison.Ordinal)));
+            var expected = touches ? $"^ball.{kind}Enter\\(target\\)( ball.{kind}Stay\\(target\\))* ball.{kind}Exit\\(target\\)$" : "^$";
+            if (!Regex.IsMatch(met, expected))
+            {
+                wrong.Add($"phase {phase}: {met}");
+            }
+        }
+
+        Assert.Empty(wrong);
+    }
+
+    public static TheoryData<string, Vector3, Vector3, bool> FastPaths() => new()
+    {
+        { "thin box", new Vector3(0, 0, 50), Vector3.Zero, true },
+        { "thin turned trigger", new Vector3(0, 0, 50), new Vector3(0.3f, 0, 0), true },
+        { "thin platform", new Vector3(0, -60, 0), new Vector3(0.5f, 0, 0.5f), true },
+        { "small sphere", new Vector3(0, 0, 50), Vector3.Zero, true },
+        { "small sphere", new Vector3(30, 0, 40), new Vector3(0, 0.11f, 0), true },
+        { "thin box", new Vector3(0, 0, 50), new Vector3(1.09f, 0, 0), true },
+        { "thin box", new Vector3(0, 0, 50), new Vector3(1.11f, 0, 0), false },
+        { "small sphere", new Vector3(0, 0, 50), new Vector3(0.13f, 0, 0), false },
+        { "thin box on a body", new Vector3(0, 0, 50), Vector3.Zero, true },
+    };
+
+    /// <summary>The thin or small shape at the origin that the fast ball aims at.</summary>
+    private static void Target(Scene scene, string name, List<string> journal)
+    {
+        if (name == "small sphere")
+        {
+            Sphere(scene, "target", Vector3.Zero, radius: 0.02f, journal: journal);
+            return;
+        }
+
+        var box = Box(scene, "target", Vector3.Zero, journal);
+        box.Size = name == "thin platform" ? new Vector3(2, 0.02f, 2) : new Vector3(2, 2, 0.02f);
+        if (name == "thin turned trigger")
+        {
+            box.IsTrigger = true;
+            box.Transform.LocalEulerAngles = new Vector3(0, 50, 0);
+        }
+        else if (name == "thin box on a body")
+        {
+            // Drifting towards the ball: the ball's path is measured against the box's own move.
+            box.AddBody(new Vector3(0, 0, -5));
+        }
+    }
+
     [Fact]
-    public void The_sweep_finds_exactly_the_overlapping_pairs_as_bodies_move_and_jump()
+    public void The_sweep_finds_exactly_the_overlapping_pairs_and_swept_paths_as_bodies_move_and_jump()
     {
         var rng = new Rng(7);
         var logs = new List<ContactLog>();
@@ -278,7 +348,9 @@ public class ContactTests
                 var sphere = Sphere(scene, $"s{i}", new Vector3(rng.Range(-4f, 4f), rng.Range(-1f, 1f), rng.Range(0f, 60f)), rng.Range(0.1f, 1f), []);
                 if (i % 10 == 0)
                 {
-                    sphere.AddBody(new Vector3(rng.Range(-5f, 5f), 0, rng.Range(-20f, 20f)));
+                    // Small and up to 0.8 units a step: most move further than their diameter and are swept.
+                    sphere.Radius = rng.Range(0.05f, 0.3f);
+                    sphere.AddBody(new Vector3(rng.Range(-5f, 5f), 0, rng.Range(-40f, 40f)));
                 }
 
                 spheres.Add(sphere);
@@ -304,9 +376,11 @@ public class ContactTests
                 for (var j = 0; j < spheres.Count; j++)
                 {
                     var (a, b) = (spheres[i], spheres[j]);
+                    var (motionA, motionB) = (Motion(a), Motion(b));
                     var bodied = a.GetComponent<Body>() is not null || b.GetComponent<Body>() is not null;
+                    var swept = motionA.Length() > 2 * a.Radius || motionB.Length() > 2 * b.Radius;
                     var reach = a.Radius + b.Radius;
-                    if (i != j && bodied && Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) <= reach * reach)
+                    if (i != j && bodied && ClosestApproach(b.Transform.Position - a.Transform.Position, swept ? motionB - motionA : Vector3.Zero) <= reach)
                     {
                         expected.Add(b.SceneObject.Name);
                     }
@@ -314,6 +388,16 @@ public class ContactTests
 
                 Assert.True(expected.SetEquals(logs[i].Touching), $"step {step}, {spheres[i].SceneObject.Name}");
             }
+        }
+
+        static Vector3 Motion(SphereCollider sphere) => (sphere.GetComponent<Body>()?.Velocity ?? Vector3.Zero) * Clock.FixedStep;
+
+        // How near two centres came in the step, given where they ended apart and how they moved apart.
+        static float ClosestApproach(Vector3 endOffset, Vector3 motion)
+        {
+            var startOffset = endOffset - motion;
+            var t = motion == Vector3.Zero ? 1f : Math.Clamp(-Vector3.Dot(startOffset, motion) / motion.LengthSquared(), 0f, 1f);
+            return (startOffset + motion * t).Length();
         }
     }
 
