@@ -9,6 +9,9 @@ internal sealed class NamedPool(string name)
 
     public SceneObject? Parent { get; set; }
 
+    /// <summary>Set when the pool's idle copies are to be handed to the next load of the same scene.</summary>
+    public bool KeptForReload { get; set; }
+
     public List<SceneObject> InUse { get; } = [];
 
     /// <summary>The idle lists, in the order their templates were first used.</summary>

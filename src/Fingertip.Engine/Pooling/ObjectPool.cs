@@ -138,6 +138,19 @@ public sealed class ObjectPool
         }
     }
 
+    /// <summary>
+    /// Hands the pool's idle copies to the next load of this same scene: its parent object survives
+    /// the load with them, and the new scene's pool of that name takes them over, so warming it
+    /// there copies nothing. Objects still in use end with the scene; loading another scene ends
+    /// the pool too.
+    /// </summary>
+    public void KeepForReload(string pool)
+    {
+        var named = Get(pool);
+        named.KeptForReload = true;
+        ParentOf(named).SurvivesSceneLoad = true;
+    }
+
     /// <summary>The pool's own parent object: a root object named after the pool, made on first use.</summary>
     public SceneObject ParentOf(string pool) => ParentOf(Get(pool));
 
@@ -215,6 +228,41 @@ public sealed class ObjectPool
             {
                 entries.Remove(idle[i]);
                 idle.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Lets the pools kept for a reload end with this scene, when another scene is loaded next.</summary>
+    internal void ReleaseKept()
+    {
+        foreach (var named in pools.Values)
+        {
+            if (named.KeptForReload && named.Parent is { } parent)
+            {
+                parent.SurvivesSceneLoad = false;
+            }
+        }
+    }
+
+    /// <summary>Takes over the pools <paramref name="from"/> kept for this reload, with their idle copies, which survived with their parents.</summary>
+    internal void TakeOver(ObjectPool from)
+    {
+        foreach (var named in from.pools.Values)
+        {
+            if (!named.KeptForReload || named.Parent is not { IsDestroyed: false } parent || parent.Scene != scene)
+            {
+                continue;
+            }
+
+            named.InUse.Clear();
+            pools.Add(named.Name, named);
+            foreach (var idle in named.IdleLists)
+            {
+                DropDestroyed(idle);
+                foreach (var obj in idle)
+                {
+                    entries.Add(obj, from.entries[obj]);
+                }
             }
         }
     }

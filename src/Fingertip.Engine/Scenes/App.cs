@@ -159,6 +159,11 @@ public sealed class App
     {
         var builder = Scenes.Get(name);
         var previous = ActiveScene;
+        if (previous is not null && previous.Name != name)
+        {
+            previous.Pools.ReleaseKept();
+        }
+
         var survivors = previous?.Unload() ?? [];
         var scene = new Scene(this, name);
         ActiveScene = scene;

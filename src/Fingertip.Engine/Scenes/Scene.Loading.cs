@@ -61,7 +61,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// Takes over the object trees that survived <paramref name="from"/>, keeping their awake
-    /// state, with the routines and tweens they are running.
+    /// state, with the routines and tweens they are running, and the pools kept for a reload.
     /// </summary>
     internal void TakeSurvivors(Scene from, List<SceneObject> survivors)
     {
@@ -92,6 +92,7 @@ public sealed partial class Scene
         from.Routines.MoveLiveTo(Routines);
         from.Tweens.MoveLiveTo(Tweens);
         from.Physics.HandOverContacts(Physics);
+        Pools.TakeOver(from.Pools);
     }
 
     private static void LiftSurvivors(Transform parent)

@@ -21,8 +21,9 @@ public sealed partial class ColorPlayerController : Component
     private readonly List<ObjectColor> colors = new(32);
     private readonly List<ColorTailController> playerNodes = new(32);
 
-    // The path only grows during a run; sized for a long level so it rarely has to.
-    private readonly List<Vector3> pathPoints = new(16384);
+    // The path only grows during a run. The scene hands each level the same list, sized for a
+    // long level, so that it is made once and rarely has to grow.
+    private List<Vector3> pathPoints = [];
 
     public ObjectColor lastCollidedColor = ObjectColor.Red;
     private readonly float minXPathPointDistance = 0.1f;
@@ -37,10 +38,18 @@ public sealed partial class ColorPlayerController : Component
     /// <summary>The tail balls, head ball first.</summary>
     internal IReadOnlyList<ColorTailController> PlayerNodes => playerNodes;
 
-    /// <summary>The head ball's recorded path, oldest point first.</summary>
-    internal List<Vector3> PathPoints => pathPoints;
+    /// <summary>The head ball's recorded path, oldest point first; set by the scene before it wakes, and emptied then.</summary>
+    internal List<Vector3> PathPoints
+    {
+        get => pathPoints;
+        init => pathPoints = value;
+    }
 
-    protected override void Awake() => followMouse = GetComponent<ColorPlayerFollowMouse>()!;
+    protected override void Awake()
+    {
+        followMouse = GetComponent<ColorPlayerFollowMouse>()!;
+        pathPoints.Clear();
+    }
 
     protected override void Update()
     {

@@ -26,6 +26,17 @@ public sealed class ColorTailController : Component
     public bool isSnappingToPlayer;
     private readonly float ballSize = 0.76f;
 
+    /// <summary>
+    /// A ball taken from the pool starts at the head of the list and of the path, as a new copy
+    /// does: the places its last use left belong to a list and a path that may be gone (the pool
+    /// outlives a level).
+    /// </summary>
+    protected override void OnEnable()
+    {
+        playerNodesIndex = 0;
+        nextPathPointIndex = 0;
+    }
+
     protected override void LateUpdate() => MakeTailSuperman();
 
     /// <summary>Prepares a ball just taken from the pool: it waits, and remembers its material colour.</summary>

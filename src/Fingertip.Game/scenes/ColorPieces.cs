@@ -58,6 +58,9 @@ public sealed class ColorPieces : Component
         return catalogue;
     }
 
+    /// <summary>A component with the same templates, for another scene; this one is never added to a scene, so its scene state is blank.</summary>
+    internal ColorPieces Share() => (ColorPieces)MemberwiseClone();
+
     /// <summary>The three-colour block whose parts, front to back, have these colours.</summary>
     public Template Triple(ObjectColor first, ObjectColor second, ObjectColor third)
     {

@@ -18,24 +18,24 @@ public static class ColorScene
     public const float BannerRoom = 0.1f;
 
     /// <summary>
-    /// Builds the scene with the wave content of <paramref name="contentDirectory"/>, read again at
-    /// every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
+    /// Builds the scene from <paramref name="content"/>, kept across loads as <paramref name="tally"/>
+    /// is, which counts across them; <paramref name="autoplay"/> lets a bot play.
     /// </summary>
-    public static void Build(Scene scene, string contentDirectory, ColorRunTally tally, bool autoplay)
+    public static void Build(Scene scene, ColorContent content, ColorRunTally tally, bool autoplay)
     {
         DataManager.Bind(scene.App.Settings);
-        var pieces = Pieces(scene);
+        var (shared, waves) = content.For(scene.App.Preferences.ColourAid);
+        var pieces = (ColorPieces)scene.Create("Pieces").AddComponent(shared);
         MainCamera(scene);
         var manager = scene.Create("ColorGameManager").AddComponent<ColorGameManager>();
         manager.plane = pieces.plane;
         manager.audioListInfo = ColorSounds.Clips();
         ColorSounds.Register(scene.App.Services.Sound);
         manager.waveManager = scene.Create("WaveManager").AddComponent<WaveManager>();
-        var waves = WaveContent.Load(contentDirectory, pieces.Catalogue());
         waves.ApplyTo(manager.waveManager);
         manager.allGameObjects = scene.Create("AllGameObjects");
         manager.allGameObjects.AddComponent<ColorPlaneController>();
-        manager.playerController = Player(scene, pieces);
+        manager.playerController = Player(scene, pieces, content.PathPoints);
         manager.player = manager.playerController.SceneObject;
         Interface(scene, manager);
         WarmPools(scene, pieces, waves);
@@ -48,13 +48,6 @@ public static class ColorScene
         var pieces = new ColorPieces();
         ColorPieceTemplates.Author(pieces);
         return pieces.Catalogue();
-    }
-
-    internal static ColorPieces Pieces(Scene scene)
-    {
-        var pieces = scene.Create("Pieces").AddComponent<ColorPieces>();
-        ColorPieceTemplates.Author(pieces, scene.App.Preferences.ColourAid);
-        return pieces;
     }
 
     /// <summary>Behind and above the player, looking down the track several waves ahead.</summary>
@@ -75,7 +68,7 @@ public static class ColorScene
         });
     }
 
-    internal static ColorPlayerController Player(Scene scene, ColorPieces pieces)
+    internal static ColorPlayerController Player(Scene scene, ColorPieces pieces, List<Vector3> path)
     {
         var tail = scene.Create("Tail");
         var obj = scene.Create("Player");
@@ -98,6 +91,7 @@ public static class ColorScene
             greenTail = pieces.greenTail,
             blueTail = pieces.blueTail,
             endTail = pieces.endTail,
+            PathPoints = path,
         });
     }
 
@@ -199,5 +193,11 @@ public static class ColorScene
 
         // Ground segments go back far behind the camera: a few cover the view.
         pools.Warm(ColorPools.Prefabs, pieces.plane, 4);
+
+        // The next level finds these copies warm, instead of copying them all again.
+        foreach (var pool in (ReadOnlySpan<string>)[ColorPools.Prefabs, ColorPools.Effects, ColorPools.Waves])
+        {
+            pools.KeepForReload(pool);
+        }
     }
 }

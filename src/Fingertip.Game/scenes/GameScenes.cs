@@ -15,7 +15,8 @@ public static class GameScenes
         var view = new PatternViewState(viewedPattern);
         app.Scenes.Register(MenuScene.Name, MenuScene.Build);
         app.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        app.Scenes.Register(ColorScene.Name, scene => ColorScene.Build(scene, content, tally, autoplay));
+        var color = new ColorContent(content);
+        app.Scenes.Register(ColorScene.Name, scene => ColorScene.Build(scene, color, tally, autoplay));
         app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
     }
 }

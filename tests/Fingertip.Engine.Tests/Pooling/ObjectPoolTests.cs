@@ -201,6 +201,48 @@ public class ObjectPoolTests
         then();
     }
 
+    [Fact]
+    public void A_pool_kept_for_reload_hands_its_idle_copies_to_the_next_load_of_the_scene_and_ends_with_another_scene()
+    {
+        var journal = new Journal();
+        var ball = BallTemplate("Ball", journal);
+        var app = new App(SettingsStore.InMemory());
+        app.Scenes.Register("level", scene =>
+        {
+            scene.Pools.Warm("Prefabs", ball, 2);
+            scene.Pools.KeepForReload("Prefabs");
+        });
+        app.Scenes.Register("menu", _ => { });
+        SceneObject Take(Scene scene) => scene.Pools.Spawn("Prefabs", ball, Vector3.Zero, Quaternion.Identity);
+        app.LoadScene("level");
+        var inUse = Take(app.ActiveScene!);
+        var kept = Assert.Single(Idle(app.ActiveScene!.Pools, "Prefabs"));
+
+        app.LoadScene("level");
+
+        // The copy in use ended with its scene; the idle one moved to the new scene, and warming
+        // made one copy in place of the one that ended.
+        var next = app.ActiveScene!;
+        Assert.True(inUse.IsDestroyed);
+        Assert.Same(next, kept.Scene);
+        Assert.Equal(2, Idle(next.Pools, "Prefabs").Count);
+        Assert.Contains(kept, Idle(next.Pools, "Prefabs"));
+        Assert.Empty(InUse(next.Pools, "Prefabs"));
+        SceneObject[] taken = [Take(next), Take(next)];
+        Assert.Contains(kept, taken);
+        Assert.True(kept.ActiveInHierarchy);
+
+        foreach (var obj in taken)
+        {
+            next.Pools.Despawn("Prefabs", obj);
+        }
+
+        app.LoadScene("menu");
+
+        Assert.True(kept.IsDestroyed);
+        Assert.Empty(Idle(app.ActiveScene!.Pools, "Prefabs"));
+    }
+
     private static (HeadlessHost Host, ObjectPool Pools) EmptyScene()
     {
         var host = TestApp.Start(_ => { });
