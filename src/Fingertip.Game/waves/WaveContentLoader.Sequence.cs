@@ -29,7 +29,9 @@ internal sealed partial class WaveContentLoader
             }
         }
 
-        return errors.Count == before ? new Recolors(singles, triples, pickUps, table) : null;
+        // A list left out or of the wrong kind was reported where it was read; without it the patterns' colours cannot be checked.
+        var complete = sequence.SingleColorEnemies is not null && sequence.TripleColorEnemies is not null && sequence.PowerUps is not null;
+        return errors.Count == before && complete ? new Recolors(singles, triples, pickUps, table) : null;
     }
 
     private List<Template> TemplateList(string key, List<string?>? names, Func<Template, bool> carries, string component)

@@ -147,6 +147,44 @@ public sealed class WaveContentTests
         { "a wide wall leaving the edge free", """{ "position": [-0.5, 0, 0], "scale": [13, 1, 1], "templates": ["Wall"] }""", null },
     };
 
+    [Fact]
+    public void No_value_of_any_key_crashes_the_loader_it_loads_or_is_a_named_fault()
+    {
+        string[] values = ["null", "\"x\"", "\"\"", "{}", "[]", "true", "0", "-1", "1e39", "-3e38", "[null]", "[{}]", "[1e39, 1, 1]", "[\"a\", 2, 3]", "[[1]]"];
+        var keys = new (string At, string[] Keys)[]
+        {
+            ("waves", ["rangeOfDistanceBetweenWaves", "difficultMin", "difficultMax", "difficultK", "difficultOffset", "initialWaves", "finishWave", "testWavePatterns", "singleColorEnemies", "tripleColorEnemies", "powerUps"]),
+            ("pattern", ["difficulty", "offsetAtStart", "offsetAtEnd", "note", "placeholders"]),
+            ("placeholder", ["templates", "position", "rotation", "scale", "appearanceRate", "lanes", "zSteps"]),
+        };
+        using var folder = new ContentFolder();
+        foreach (var (at, names) in keys)
+        {
+            foreach (var key in names)
+            {
+                foreach (var value in values)
+                {
+                    var (file, text) = at == "waves" ? ("waves.json", ContentFolder.Sequence) : ("patterns/rows.json", ContentFolder.Rows);
+                    var json = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+                    (at == "placeholder" ? json["placeholders"]![1]! : json)[key] = JsonNode.Parse(value);
+                    folder.Write(file, json.ToJsonString());
+
+                    var thrown = Record.Exception(folder.Load);
+
+                    Assert.True(thrown is null or WaveContentException, $"{key}: {value}: {thrown}");
+                    if (thrown is WaveContentException { Errors: var errors })
+                    {
+                        Assert.Contains(errors, e => e.StartsWith(file, StringComparison.Ordinal));
+                        Assert.All(errors, e => Assert.Matches("^(waves.json|patterns/[a-z]+.json): ", e));
+                    }
+                }
+            }
+
+            folder.Write("waves.json", ContentFolder.Sequence);
+            folder.Write("patterns/rows.json", ContentFolder.Rows);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Walls))]
     public void A_pattern_whose_walls_leave_no_gap_a_ball_wide_at_some_z_is_refused(string layout, string placeholders, string? fault)
