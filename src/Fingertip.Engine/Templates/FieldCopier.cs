@@ -34,16 +34,25 @@ internal static class FieldCopier
         il.Emit(OpCodes.Ldarg_1);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, copy);
-        for (var declaring = type; declaring is not null && declaring != stopAt; declaring = declaring.BaseType)
+        foreach (var field in InstanceFields(type, stopAt))
         {
-            foreach (var field in declaring.GetFields(DeclaredInstance))
-            {
-                EmitField(il, field, OpCodes.Ldloc, copy, original, OpCodes.Ldarg_2);
-            }
+            EmitField(il, field, OpCodes.Ldloc, copy, original, OpCodes.Ldarg_2);
         }
 
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<ObjectFields>();
+    }
+
+    /// <summary>The instance fields declared on <paramref name="type"/> and its bases, up to but not including <paramref name="stopAt"/>.</summary>
+    public static IEnumerable<FieldInfo> InstanceFields(Type type, Type stopAt)
+    {
+        for (var declaring = type; declaring is not null && declaring != stopAt; declaring = declaring.BaseType)
+        {
+            foreach (var field in declaring.GetFields(DeclaredInstance))
+            {
+                yield return field;
+            }
+        }
     }
 
     /// <summary>Returns the struct with every field that may hold a reference mapped; plain fields come along with the value.</summary>

@@ -4,7 +4,8 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// An authored object tree kept outside any scene, to be copied into one. Its components never
-/// wake; copies of it do, once they are added to a scene.
+/// wake; copies of it do, once they are added to a scene. Building one refuses a component field
+/// that copies could only share (see <see cref="TemplateCheck"/>).
 /// </summary>
 public sealed class Template
 {
@@ -17,6 +18,7 @@ public sealed class Template
         }
 
         Root = root;
+        TemplateCheck.Check(this);
     }
 
     public string Name => Root.Name;

@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Text;
 
 namespace Fingertip.Engine.Tests.Templates;
 
@@ -22,12 +25,7 @@ public class TemplateTests
         original.Enabled = false;
         var template = new Template(root);
 
-        Cargo first = null!, second = null!;
-        TestApp.Start(scene =>
-        {
-            first = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Cargo>()!;
-            second = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Cargo>()!;
-        });
+        var (first, second) = TwoCopies<Cargo>(template);
 
         foreach (var copy in new[] { first, second })
         {
@@ -202,6 +200,126 @@ public class TemplateTests
         var error = Assert.Throws<InvalidOperationException>(() =>
             TestApp.Start(scene => scene.Instantiate(template, Vector3.Zero, Quaternion.Identity)));
         Assert.Contains(nameof(NoDefaultConstructor), error.Message);
+    }
+
+    [Fact]
+    public void A_copy_duplicates_queues_stacks_linked_lists_sorted_collections_and_string_builders_in_order()
+    {
+        var root = new SceneObject("Rack");
+        var hook = new SceneObject("Hook");
+        hook.Transform.SetParent(root.Transform, false);
+        var rack = root.AddComponent<Rack>();
+        rack.Queue = new([1, 2, 3]);
+        rack.Stack = new([1, 2, 3]);
+        rack.Linked = new([hook.Transform]);
+        rack.ByName = new(StringComparer.OrdinalIgnoreCase) { ["b"] = 2, ["a"] = 1 };
+        rack.Listed = new() { [2] = "two", [1] = "one" };
+        rack.Descending = new(Comparer<int>.Create((x, y) => y.CompareTo(x))) { 1, 3, 2 };
+        rack.Text = new("authored");
+        var template = new Template(root);
+
+        var (first, second) = TwoCopies<Rack>(template);
+        first.Queue!.Enqueue(4);
+        first.Stack!.Push(4);
+        first.Linked!.AddLast(first.Transform);
+        first.ByName!["c"] = 3;
+        first.Listed!.Add(3, "three");
+        first.Descending!.Add(0);
+        first.Text!.Append(" and played");
+
+        Assert.Equal([1, 2, 3], second.Queue);
+        Assert.Equal([3, 2, 1], second.Stack);
+        Assert.Same(second.Transform.GetChild(0), Assert.Single(second.Linked!));
+        Assert.Equal(["a", "b"], second.ByName!.Keys);
+        Assert.Equal(1, second.ByName["A"]);
+        Assert.Equal(["one", "two"], second.Listed!.Values);
+        Assert.Equal([3, 2, 1], second.Descending);
+        Assert.Equal("authored", second.Text!.ToString());
+        Assert.Equal([1, 2, 3], rack.Queue);
+        Assert.Equal("authored", rack.Text.ToString());
+    }
+
+    public enum Uncopyable
+    {
+        DeclaredPriorityQueue,
+        ConcurrentQueueInAnObjectField,
+        PriorityQueueInAListOfObjects,
+        MultiDimensionalArray,
+        BitArrayInASerializableClass,
+    }
+
+    [Theory]
+    [InlineData(Uncopyable.DeclaredPriorityQueue, nameof(HoldsPriorityQueue), "Waiting", "PriorityQueue<Int32, Int32>")]
+    [InlineData(Uncopyable.ConcurrentQueueInAnObjectField, nameof(HoldsAnything), "Anything", "ConcurrentQueue<Int32>")]
+    [InlineData(Uncopyable.PriorityQueueInAListOfObjects, nameof(HoldsAnything), "Anything", "PriorityQueue<String, Int32>")]
+    [InlineData(Uncopyable.MultiDimensionalArray, nameof(HoldsGrid), "Cells", "Int32[,]")]
+    [InlineData(Uncopyable.BitArrayInASerializableClass, nameof(HoldsNotes), "Notes", "BitArray")]
+    public void A_field_a_copy_could_only_share_fails_when_the_template_is_built_naming_component_and_field(Uncopyable kind, string component, string field, string held)
+    {
+        var root = new SceneObject("Crate");
+        root.AddComponent(kind switch
+        {
+            Uncopyable.DeclaredPriorityQueue => new HoldsPriorityQueue(),
+            Uncopyable.ConcurrentQueueInAnObjectField => new HoldsAnything { Anything = new ConcurrentQueue<int>() },
+            Uncopyable.PriorityQueueInAListOfObjects => new HoldsAnything { Anything = new List<object> { 1, new PriorityQueue<string, int>() } },
+            Uncopyable.MultiDimensionalArray => new HoldsGrid(),
+            _ => new HoldsNotes(),
+        });
+
+        var error = Assert.Throws<InvalidOperationException>(() => new Template(root));
+
+        Assert.Contains($"field {field} of {component} on \"Crate\"", error.Message);
+        Assert.Contains(held, error.Message);
+    }
+
+    /// <summary>Two copies of the template put into a fresh scene, as their component of type T.</summary>
+    private static (T First, T Second) TwoCopies<T>(Template template)
+        where T : Component
+    {
+        T first = null!, second = null!;
+        TestApp.Start(scene =>
+        {
+            first = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<T>()!;
+            second = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<T>()!;
+        });
+        return (first, second);
+    }
+
+    private sealed class Rack : Component
+    {
+        public Queue<int>? Queue;
+        public Stack<int>? Stack;
+        public LinkedList<Transform>? Linked;
+        public SortedDictionary<string, int>? ByName;
+        public SortedList<int, string>? Listed;
+        public SortedSet<int>? Descending;
+        public StringBuilder? Text;
+    }
+
+    private sealed class HoldsPriorityQueue : Component
+    {
+        public PriorityQueue<int, int>? Waiting = null;
+    }
+
+    private sealed class HoldsAnything : Component
+    {
+        public object? Anything { get; set; }
+    }
+
+    private sealed class HoldsGrid : Component
+    {
+        public int[,] Cells = new int[2, 2];
+    }
+
+    private sealed class HoldsNotes : Component
+    {
+        public Notes Notes = new();
+    }
+
+    [Serializable]
+    private sealed class Notes
+    {
+        public BitArray Flags = new(4);
     }
 
     private class CargoBase : Component
