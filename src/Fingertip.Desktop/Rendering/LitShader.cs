@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Fingertip.Desktop;
 
 /// <summary>
-/// Ambient plus diffuse light from one directional light, per-vertex normals in world space.
-/// Raylib binds the attribute and matrix names used here (vertexPosition, mvp, matNormal,
+/// Ambient plus diffuse light from one directional light, per-vertex normals in world space,
+/// distance fog toward the sky's colour, and a soft round falloff for blob shadows. Raylib binds the attribute and matrix names used here (vertexPosition, mvp, matNormal,
 /// colDiffuse) by itself when it loads the shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -17,20 +17,29 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 worldNormal;
+        out vec2 local;
+        out float depth;
         void main()
         {
             worldNormal = mat3(matNormal) * vertexNormal;
+            local = vertexPosition.xz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            depth = gl_Position.w;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec3 worldNormal;
+        in vec2 local;
+        in float depth;
         uniform vec4 colDiffuse;
         uniform vec3 towardLight;
         uniform float ambient;
         uniform float unlit;
+        uniform float blob;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -39,7 +48,11 @@ internal sealed class LitShader : IDisposable
             // Sky light from above keeps the shaded side from going flat.
             float sky = ambient * (0.8 + 0.2 * normal.y);
             float light = mix(sky + (1.0 - ambient) * diffuse, 1.0, unlit);
-            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            float fog = fogRange.y > fogRange.x ? clamp((depth - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            // A blob shadow is a unit plane: dark in the middle, gone at its rim.
+            float edge = mix(1.0, 1.0 - smoothstep(0.15, 1.0, length(local) * 2.0), blob);
+            vec3 lit = colDiffuse.rgb * light;
+            finalColor = vec4(mix(lit, fogColor, fog * (1.0 - blob)), colDiffuse.a * edge * (1.0 - fog * blob));
         }
         """;
 
@@ -47,7 +60,11 @@ internal sealed class LitShader : IDisposable
     private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
     private readonly int unlitLocation;
+    private readonly int blobLocation;
+    private readonly int fogColorLocation;
+    private readonly int fogRangeLocation;
     private bool unlit;
+    private bool blob;
 
     public LitShader()
     {
@@ -61,6 +78,11 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "towardLight"), TowardLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambient"), 0.38f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, unlitLocation, 0f, ShaderUniformDataType.Float);
+        blobLocation = Raylib.GetShaderLocation(Shader, "blob");
+        Raylib.SetShaderValue(Shader, blobLocation, 0f, ShaderUniformDataType.Float);
+        fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLocation = Raylib.GetShaderLocation(Shader, "fogRange");
+        SetFog(Vector3.Zero, 0f, 0f);
     }
 
     public Shader Shader { get; }
@@ -75,6 +97,25 @@ internal sealed class LitShader : IDisposable
 
         unlit = value;
         Raylib.SetShaderValue(Shader, unlitLocation, value ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Switches the following draws to blob shadows (round, soft-edged) or back.</summary>
+    public void SetBlob(bool value)
+    {
+        if (value == blob)
+        {
+            return;
+        }
+
+        blob = value;
+        Raylib.SetShaderValue(Shader, blobLocation, value ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Fog toward <paramref name="color"/> between two depths; an empty range has none.</summary>
+    public void SetFog(Vector3 color, float start, float end)
+    {
+        Raylib.SetShaderValue(Shader, fogColorLocation, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLocation, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -6,7 +6,8 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// Draws the active scene through its main camera: every visible mesh renderer with the lit
-/// shader (opaque first, then translucent ones far to near), the live particles as small lit
+/// shader (opaque first, then blob shadows, then translucent ones far to near) under the camera's
+/// distance fog, the live particles as small lit
 /// spheres, then the 3D labels as text facing the camera. Reads the scene only; allocates
 /// nothing per frame.
 /// </summary>
@@ -14,12 +15,16 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const float ParticleFadeShare = 0.3f;
 
+    /// <summary>Shadows float this far above their ground, so the ground never shows through them.</summary>
+    private const float ShadowLift = 0.01f;
+
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> translucent = new(256);
+    private readonly List<BlobShadow> shadows = new(64);
     private readonly TextPainter text;
     private Material material;
 
@@ -49,6 +54,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ModeCamera);
         Rlgl.SetMatrixProjection(AxisMapping.Projection(camera.Projection));
         Rlgl.SetMatrixModelView(AxisMapping.View(camera.View));
+        var sky = camera.Background;
+        shader.SetFog(new Vector3(sky.R, sky.G, sky.B), camera.FogStart, camera.FogEnd);
         DrawMeshes(scene, camera);
         Raylib.EndMode3D();
 
@@ -76,6 +83,12 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (components[i] is BlobShadow shadow && shadow.IsActiveAndEnabled)
+            {
+                shadows.Add(shadow);
+                continue;
+            }
+
             if (components[i] is not MeshRenderer renderer || !renderer.IsActiveAndEnabled)
             {
                 continue;
@@ -90,13 +103,9 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(renderer);
         }
 
-        if (translucent.Count == 0)
-        {
-            return;
-        }
-
-        translucent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
+        DrawShadows();
+        translucent.Sort(FarthestFirst);
         for (var i = 0; i < translucent.Count; i++)
         {
             DrawMesh(translucent[i].Renderer);
@@ -104,6 +113,27 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableDepthMask();
         translucent.Clear();
+    }
+
+    /// <summary>On the ground, over the opaque scene and under what is see-through; they never hide each other.</summary>
+    private void DrawShadows()
+    {
+        shader.SetBlob(true);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            var at = shadow.Transform.Position;
+            var strength = shadow.StrengthAt(at.Y - shadow.GroundY);
+            if (strength > 0f)
+            {
+                var size = 2f * shadow.Radius;
+                var world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(at.X, shadow.GroundY + ShadowLift, at.Z);
+                DrawMesh(meshes[PrimitiveMesh.Plane], world, new Engine.Color(0f, 0f, 0f, strength), true);
+            }
+        }
+
+        shader.SetBlob(false);
+        shadows.Clear();
     }
 
     private void DrawMesh(MeshRenderer renderer) =>
@@ -154,7 +184,10 @@ internal sealed class SceneRenderer : IDisposable
             var point = ToVector2(centre);
             var size = Vector2.Distance(point, ToVector2(camera.WorldToScreenPoint(position + up * label.Size)));
             var at = AxisMapping.FlipScreen(point, height);
-            text.Draw(label.Text, new Rectangle(at.X, at.Y, 0f, 0f), size, label.Color.ToRaylib());
+
+            // Labels fade into the fog with what they stand on.
+            var color = label.Color.WithAlpha(label.Color.A * (1f - camera.FogAt(centre.Z)));
+            text.Draw(label.Text, new Rectangle(at.X, at.Y, 0f, 0f), size, color.ToRaylib());
         }
     }
 

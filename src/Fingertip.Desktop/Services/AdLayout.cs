@@ -14,6 +14,9 @@ internal static class AdLayout
 
     public static Rect Countdown(Rect card) => card with { Y = card.Y + card.Height * 0.3f, Height = card.Height * 0.25f };
 
+    /// <summary>A line under the countdown, above the skip button.</summary>
+    public static Rect Note(Rect card) => card with { Y = card.Y + card.Height * 0.2f, Height = card.Height * 0.1f };
+
     public static Rect SkipButton(Screen screen)
     {
         var width = screen.Width * 0.3f;

@@ -47,6 +47,11 @@ internal sealed class AdOverlay(TextPainter text)
         var title = ads.ShowingKind == SimulatedAdNetwork.RewardedVideoKind ? "Rewarded video" : "Interstitial ad";
         Label(title, AdLayout.Title(card), line, Ink, screen);
         Label(Countdown(ads.ShowRemaining), AdLayout.Countdown(card), line * 0.8f, Ink, screen);
+        if (ads.ShowingKind == SimulatedAdNetwork.RewardedVideoKind)
+        {
+            Label("Closing it early gives no revive", AdLayout.Note(card), line * 0.6f, Ink, screen);
+        }
+
         var skip = AdLayout.SkipButton(screen);
         Fill(skip, ButtonGrey, screen);
         Label("Skip", skip, skip.Height * 0.5f, Color.White, screen);

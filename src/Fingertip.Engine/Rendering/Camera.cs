@@ -31,6 +31,15 @@ public sealed class Camera : Component
     /// </summary>
     public float FrameAspect { get; set; }
 
+    /// <summary>Depth in front of the camera where distance fog begins to blend toward <see cref="Background"/>.</summary>
+    public float FogStart { get; set; }
+
+    /// <summary>Depth where the fog hides everything; at or before <see cref="FogStart"/> there is no fog.</summary>
+    public float FogEnd { get; set; }
+
+    /// <summary>How much fog covers a point at <paramref name="depth"/> in front of the camera: 0 none, 1 all.</summary>
+    public float FogAt(float depth) => FogEnd <= FogStart ? 0f : Math.Clamp((depth - FogStart) / (FogEnd - FogStart), 0f, 1f);
+
     /// <summary>Moves the picture up by this share of the screen's height, keeping room below for a strip such as a banner.</summary>
     public float LensShift { get; set; }
 

@@ -57,6 +57,9 @@ public sealed class App
     /// <summary>How many scenes have been loaded so far in this process.</summary>
     public int SceneLoads { get; private set; }
 
+    /// <summary>The name of the scene the active one replaced; null for the first.</summary>
+    public string? PreviousSceneName { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>
@@ -164,6 +167,7 @@ public sealed class App
             previous.Pools.ReleaseKept();
         }
 
+        PreviousSceneName = previous?.Name;
         var survivors = previous?.Unload() ?? [];
         var scene = new Scene(this, name);
         ActiveScene = scene;

@@ -12,6 +12,9 @@ internal static class ColorPieceTemplates
     /// <summary>Width of a block: a lane is 2 wide, so neighbouring blocks leave no gap to pass.</summary>
     public const float BlockWidth = 1.9f;
 
+    /// <summary>Height of the ground's surface, where the balls' shadows lie.</summary>
+    private const float GroundTop = -0.3f;
+
     private static readonly Color EndColor = new(0.92f, 0.92f, 0.95f);
     /// <summary>Width of the track between its curbs: three lanes of 2 and a little room.</summary>
     private const float TrackWidth = 7f;
@@ -89,6 +92,7 @@ internal static class ColorPieceTemplates
         var root = new SceneObject(name);
         root.Transform.LocalScale = Vector3.One * BallSize;
         var renderer = Mesh(root, PrimitiveMesh.Sphere, color);
+        root.AddComponent(new BlobShadow { GroundY = GroundTop, Radius = BallSize * 0.75f, Strength = 0.55f });
         root.AddComponent(new ColorTailController { meshRenderer = renderer });
         return new Template(root);
     }

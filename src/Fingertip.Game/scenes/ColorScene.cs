@@ -63,6 +63,10 @@ public static class ColorScene
             Background = new Color(0.55f, 0.7f, 0.88f),
             FrameAspect = 540f / 960f,
 
+            // The far end of the laid track melts into the sky instead of ending at a hard edge.
+            FogStart = 28f,
+            FogEnd = 62f,
+
             // Room at the foot of the screen for the banner, so it never covers the player or its tail.
             LensShift = BannerRoom,
         });

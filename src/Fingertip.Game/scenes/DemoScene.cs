@@ -57,6 +57,7 @@ public static class DemoScene
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         BackControl.Add(canvas, 90f);
+        UiBuilder.FadeIn(scene);
         var swap = canvas.AddComponent<DemoColorSwap>();
         swap.balls = balls;
         swap.sparks = sparks;

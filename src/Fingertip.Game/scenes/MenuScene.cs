@@ -52,6 +52,7 @@ public static class MenuScene
         demo.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(DemoScene.Name) });
         UiBuilder.AddImage(demo, new Color(0f, 0f, 0f, 0.01f));
         UiBuilder.Label(demo.SceneObject, "Label", Vector2.Zero, new Vector2(220f, 44f), "Engine demo", 22f, Muted);
+        UiBuilder.FadeIn(scene);
     }
 
     private static SceneObject ModeButton(Scene scene, SceneObject canvas, string label, string target, Color color, Vector2 at)

@@ -50,6 +50,14 @@ internal static class UiBuilder
     public static Text Label(SceneObject parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color) =>
         AddText(Centered(parent, name, position, size), value, fontSize, color);
 
+    /// <summary>A cover over everything that fades away when the player arrives from another scene.</summary>
+    public static void FadeIn(Scene scene)
+    {
+        var canvas = Canvas(scene, "FadeCanvas", 200);
+        var cover = AddImage(Stretch(canvas, "FadeCover"), Color.Black.WithAlpha(0f), raycastTarget: false);
+        canvas.AddComponent(new SceneFadeIn { cover = cover });
+    }
+
     private static Scene SceneOf(SceneObject obj) =>
         obj.Scene ?? throw new InvalidOperationException($"{obj.Name} is not in a scene.");
 }

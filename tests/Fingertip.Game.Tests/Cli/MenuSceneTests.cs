@@ -82,4 +82,25 @@ public class MenuSceneTests
         host.Run(5);
         Assert.Equal(MenuScene.Name, host.App.ActiveScene!.Name);
     }
+
+    [Fact]
+    public void Arriving_from_a_mode_fades_the_menu_in_eased_and_a_first_menu_opens_at_once()
+    {
+        var host = Menu();
+        var cover = host.Scene.Find("FadeCover")!.GetComponent<Image>()!;
+        Assert.Equal(0f, cover.Color.A);
+
+        Click(host, "Engine demo");
+        host.KeyUp(host.Frames + 1, Key.Backspace);
+        host.Step();
+        Assert.Equal(MenuScene.Name, host.App.ActiveScene!.Name);
+
+        cover = host.Scene.Find("FadeCover")!.GetComponent<Image>()!;
+        host.RunSeconds(SceneFadeIn.Duration / 2f);
+
+        // Eased out: at half time three quarters of the way, not half.
+        Assert.InRange(cover.Color.A, 0.2f, 0.3f);
+        host.RunSeconds(SceneFadeIn.Duration);
+        Assert.Equal(0f, cover.Color.A);
+    }
 }
