@@ -22,8 +22,9 @@ namespace Fingertip.Engine;
 /// destroy, however the calls it causes nest, a component is on (<see cref="IsActiveAndEnabled"/>)
 /// exactly when it is enabled and its object is active in a scene, and it has heard one
 /// <see cref="OnEnable"/> or <see cref="OnDisable"/> per change of that, in tree order (its object's
-/// components in order, then its children). A show, hide or reparent made from inside such a
-/// call takes effect when the calls of the change in progress are over. A destroy calls
+/// components in order, then its children). A show, hide, reparent or enabled flag set from inside
+/// such a call changes the tree at once, but the calls it causes come once those of the change in
+/// progress are over; objects created or components added there wake at once. A destroy calls
 /// <see cref="OnDisable"/> on every enabled component of the subtree in tree order, then
 /// <see cref="OnDestroy"/> on each.
 /// A scene load asked for during a build's wake, or from inside an enable or disable call, waits
