@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fingertip.Engine;
+using static Fingertip.Game.MeshParts;
 
 namespace Fingertip.Game;
 
@@ -135,9 +136,9 @@ internal static class ColorPieceTemplates
             color = first,
             color1 = second,
             color2 = third,
-            firstBlock = Part(root, "First", first, -1f / 3f),
-            secondBlock = Part(root, "Second", second, 0f),
-            thirdBlock = Part(root, "Third", third, 1f / 3f),
+            firstBlock = TriplePart(root, "First", first, -1f / 3f),
+            secondBlock = TriplePart(root, "Second", second, 0f),
+            thirdBlock = TriplePart(root, "Third", third, 1f / 3f),
             boxCollider = collider,
             prefabExplosionFirstBlock = pieces.Explosion(first),
             prefabExplosionSecondBlock = pieces.Explosion(second),
@@ -158,7 +159,7 @@ internal static class ColorPieceTemplates
     }
 
     /// <summary>One of a three-colour block's parts, a third of its depth.</summary>
-    private static SceneObject Part(SceneObject block, string name, ObjectColor color, float z) =>
+    private static SceneObject TriplePart(SceneObject block, string name, ObjectColor color, float z) =>
         Part(block, name, PrimitiveMesh.Cube, new Vector3(0f, 0f, z), new Vector3(1f, 1f, 0.31f), Paint(color)).SceneObject;
 
     private static Template Wall()
@@ -237,23 +238,5 @@ internal static class ColorPieceTemplates
         // The segment's far end is then 35 units behind the camera, out of sight.
         root.AddComponent(new AutoDestroyObjectFarFromTarget { maxRange = 60f });
         return new Template(root);
-    }
-
-    /// <summary>A shape under <paramref name="parent"/>, placed and sized in its local units.</summary>
-    private static MeshRenderer Part(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent.Transform, false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        return Mesh(part, mesh, color);
-    }
-
-    private static MeshRenderer Mesh(SceneObject obj, PrimitiveMesh mesh, Color color)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
-        return renderer;
     }
 }

@@ -18,6 +18,7 @@ public static class MenuScene
     private static readonly (string Label, string Scene, Color Color)[] Modes =
     [
         ("Colour run", ColorScene.Name, new Color(0.9f, 0.25f, 0.3f)),
+        ("Zigzag", ZigzagScene.Name, new Color(0.95f, 0.7f, 0.15f)),
     ];
 
     public static void Build(Scene scene)

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Fingertip.Engine;
+using static Fingertip.Game.MeshParts;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// The zigzag mode's authored scene: the head with a few followers, the side walls, a striped
+/// floor, an orthographic camera looking down the track at an angle, the score and the screens.
+/// The track is generated from the zigzag content as the head runs.
+/// </summary>
+public static class ZigzagScene
+{
+    public const string Name = "zigzag";
+
+    /// <summary>The walls reach this far ahead of the head: their length is centred there.</summary>
+    private const float WallsAhead = 6f;
+
+    private const float FloorStripes = 50;
+
+    private static readonly Color Background = new(0.1f, 0.12f, 0.2f);
+    private static readonly Color FloorLight = new(0.22f, 0.25f, 0.36f);
+    private static readonly Color FloorDark = new(0.18f, 0.21f, 0.31f);
+    private static readonly Color FieldColor = new(0.12f, 0.14f, 0.22f);
+    private static readonly Color SlotLine = new(0.28f, 0.32f, 0.45f);
+
+    /// <summary>
+    /// Builds the scene with the zigzag content of <paramref name="contentDirectory"/>, read again
+    /// at every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
+    /// </summary>
+    public static void Build(Scene scene, string contentDirectory, ZigzagRunTally tally, bool autoplay)
+    {
+        var content = ZigzagContent.Load(contentDirectory, ZigzagPieceTemplates.Catalogue);
+        var manager = scene.Create("GameManager").AddComponent<GameManager>();
+        MainCamera(scene, content);
+        Floor(scene);
+        var walls = scene.Create("Walls");
+        walls.Transform.LocalPosition = new Vector3(0f, ZigzagPieceTemplates.BallY, WallsAhead);
+        manager.leftWall = Add(scene, ZigzagPieceTemplates.Wall("LeftWall", -1f), walls);
+        manager.rightWall = Add(scene, ZigzagPieceTemplates.Wall("RightWall", 1f), walls);
+        manager.walls = walls;
+
+        manager.player = new Template(ZigzagPieceTemplates.Ball("Follower"));
+        manager.enemy = new Template(ZigzagPieceTemplates.Enemy());
+        manager.superman = new Template(ZigzagPieceTemplates.Superman());
+        manager.bomb = new Template(ZigzagPieceTemplates.Bomb());
+        manager.powerup = new Template(ZigzagPieceTemplates.Powerup());
+        manager.changeDirectionSpot = new Template(ZigzagPieceTemplates.ChangeDirectionSpot());
+        manager.block = new Template(ZigzagPieceTemplates.Block());
+
+        var head = ZigzagPieceTemplates.Ball("Head");
+        head.Tag = ZigzagTags.Player;
+        head.Transform.LocalPosition = new Vector3(0f, ZigzagPieceTemplates.BallY, 0f);
+        Add(scene, head, null);
+        manager.headPlayer = head;
+        content.ApplyTo(manager, head.GetComponent<PlayerController>()!);
+
+        Interface(scene, manager, tally);
+        scene.Create("SceneReloader").AddComponent<SceneReloader>();
+        scene.Create("RunSummary").AddComponent(new ZigzagRunSummary { manager = manager, tally = tally });
+        if (autoplay)
+        {
+            scene.Create("Autoplay").AddComponent(new ZigzagAutoplay { manager = manager });
+        }
+    }
+
+    private static SceneObject Add(Scene scene, SceneObject obj, SceneObject? parent)
+    {
+        scene.Add(obj, parent?.Transform);
+        return obj;
+    }
+
+    /// <summary>Behind and above the head, looking down the track; the run moves it along z only.</summary>
+    private static void MainCamera(Scene scene, ZigzagContent content)
+    {
+        var obj = scene.Create("Main Camera");
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.LocalPosition = new Vector3(0f, 9f, -4f);
+        obj.Transform.LocalEulerAngles = new Vector3(50f, 0f, 0f);
+        obj.AddComponent(new Camera
+        {
+            Orthographic = true,
+            OrthographicSize = content.Tuning.MinCameraOrthographicSize,
+            Background = Background,
+        });
+    }
+
+    /// <summary>Stripes one grid step deep across the track, and lines between the slots, on a wide dark field.</summary>
+    private static void Floor(Scene scene)
+    {
+        var floor = scene.Create("Floor");
+        floor.AddComponent<ZigzagGround>();
+        var width = 2f * ZigzagPieceTemplates.TrackHalfWidth;
+        Part(floor, "Field", PrimitiveMesh.Plane, new Vector3(0f, -0.02f, 5f), new Vector3(40f, 1f, FloorStripes + 20f), FieldColor).Unlit = true;
+        for (var i = 0; i < FloorStripes; i++)
+        {
+            // Stripes centred on the grid lines the balls turn on.
+            var stripe = Part(floor, "Stripe", PrimitiveMesh.Plane, new Vector3(0f, 0f, i - 20f), new Vector3(width, 1f, 1f), i % 2 == 0 ? FloorLight : FloorDark);
+            stripe.Unlit = true;
+        }
+
+        for (var x = -1.5f; x <= 1.5f; x++)
+        {
+            Part(floor, "SlotLine", PrimitiveMesh.Plane, new Vector3(x, 0.005f, 5f), new Vector3(0.03f, 1f, FloorStripes), SlotLine).Unlit = true;
+        }
+    }
+
+    private static void Interface(Scene scene, GameManager manager, ZigzagRunTally tally)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Canvas");
+        manager.scoreText = UiBuilder.AddText(
+            UiBuilder.Box(canvas, "ScoreText", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(300f, 90f)), "0", 72f, Color.White);
+        var hint = UiBuilder.Label(canvas, "Hint", new Vector2(0f, -300f), new Vector2(500f, 50f), "Tap to turn", 36f, new Color(0.85f, 0.88f, 0.95f));
+
+        var panel = UiBuilder.Stretch(canvas, "PanelGameOver");
+        UiBuilder.AddImage(panel, new Color(0f, 0f, 0f, 0.6f));
+        UiBuilder.Label(panel.SceneObject, "Title", new Vector2(0f, 150f), new Vector2(500f, 70f), "Game over", 56f, Color.White);
+        var score = UiBuilder.Label(panel.SceneObject, "Score", new Vector2(0f, 40f), new Vector2(400f, 110f), "0", 96f, new Color(1f, 0.86f, 0.25f));
+        UiBuilder.Label(panel.SceneObject, "Restart", new Vector2(0f, -90f), new Vector2(500f, 50f), "tap to restart", 36f, Color.White);
+        var screens = (ZigzagScreens)scene.Create("Screens").AddComponent(new ZigzagScreens
+        {
+            manager = manager,
+            hint = hint.SceneObject,
+            panelGameOver = panel.SceneObject,
+            gameOverScore = score,
+            tally = tally,
+        });
+        panel.SceneObject.AddComponent(new Button { OnClick = screens.Restart });
+    }
+}

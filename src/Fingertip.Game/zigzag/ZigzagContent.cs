@@ -1,0 +1,63 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// The zigzag mode's loaded content: its tuning and its wave patterns as templates, read from a
+/// folder by <see cref="ZigzagContentLoader"/>. The scene hands it to its run controller and head.
+/// </summary>
+internal sealed class ZigzagContent
+{
+    public const string FolderName = "zigzag";
+
+    /// <summary>The shipped content: the zigzag folder of the content next to the game's assemblies.</summary>
+    public static string DefaultDirectory => Path.Combine(WaveContent.DefaultDirectory, FolderName);
+
+    public required IReadOnlyDictionary<string, Template> Patterns { get; init; }
+
+    public required IReadOnlyList<Template> WavePatterns { get; init; }
+
+    public required IReadOnlyList<Template> WavePatternsSuperman { get; init; }
+
+    public required ZigzagTuningFile Tuning { get; init; }
+
+    /// <summary>Loads and checks the content of <paramref name="directory"/>; throws <see cref="WaveContentException"/> listing every fault.</summary>
+    public static ZigzagContent Load(string directory, IReadOnlyDictionary<string, Func<SceneObject>> pieces) =>
+        ZigzagContentLoader.Load(directory, pieces);
+
+    /// <summary>Authors the run controller and the head with this content; call before the scene wakes them.</summary>
+    public void ApplyTo(GameManager manager, PlayerController head)
+    {
+        var t = Tuning;
+        head.health = t.HeadHealth;
+        head.followersAtStart = t.Followers;
+        manager.startGenerator = Enum.Parse<ZigzagStart>(t.StartGenerator, ignoreCase: true);
+        manager.generateWavePatterns = true;
+        manager.rangeSpeed = Range(t.RangeSpeed!);
+        manager.timeToMaxSpeed = t.TimeToMaxSpeed;
+        manager.supermanTime = t.SupermanTime;
+        manager.supermanSpeedIncreaseRate = t.SupermanSpeedIncreaseRate;
+        manager.snapBackSpotRate = t.SnapBackSpotRate;
+        manager.minCameraOrthographicSize = t.MinCameraOrthographicSize;
+        manager.maxCameraOrthographicSize = t.MaxCameraOrthographicSize;
+        manager.rateSpawnWavePattern = t.RateSpawnWavePattern;
+        manager.minZedToStartCreatingEnemy = t.MinZedToStartCreatingEnemy;
+        manager.maxZedToStartCreatingEnemy = t.MaxZedToStartCreatingEnemy;
+        manager.distanceZedBetweenEachWave = t.DistanceZedBetweenEachWave;
+        (manager.rangeEnemyRate, manager.rowToMaxEnemyRate) = Rate(t.EnemyRate!);
+        (manager.rangeBombRate, manager.rowToMaxBombRate) = Rate(t.BombRate!);
+        (manager.rangePowerupRate, manager.rowToMaxPowerupRate) = Rate(t.PowerupRate!);
+        (manager.rangeSupermanRate, manager.rowToMaxSupermanRate) = Rate(t.SupermanRate!);
+        (manager.rangeMinRowToSpawnFullEnemy, manager.rowToMaxMinRowToSpawnFullEnemy) = Rate(t.MinRowToSpawnFullEnemy!);
+        (manager.rangeMaxRowToSpawnFullEnemy, manager.rowToMaxMaxRowToSpawnFullEnemy) = Rate(t.MaxRowToSpawnFullEnemy!);
+        (manager.minEnemyHealth, manager.maxEnemyHealth) = (t.EnemyHealth.Min, t.EnemyHealth.Max);
+        (manager.minSupermanHealth, manager.maxSupermanHealth) = (t.SupermanHealth.Min, t.SupermanHealth.Max);
+        (manager.minPowerupBonus, manager.maxPowerupBonus) = (t.PowerupBonus.Min, t.PowerupBonus.Max);
+        manager.wavePatterns = [.. WavePatterns];
+        manager.wavePatternsSuperman = [.. WavePatternsSuperman];
+    }
+
+    private static MinMax Range(RangeEntry range) => new(range.Max, range.Min);
+
+    private static (MinMax Range, float RowToMax) Rate(RateEntry rate) => (Range(rate), rate.RowToMax);
+}

@@ -1,0 +1,28 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>Reports the zigzag run to the run summary: the run's score, the head, super modes, and the restarts of the process.</summary>
+public sealed class ZigzagRunSummary : Component, IRunSummary
+{
+    public const string Mode = "zigzag";
+
+    public GameManager manager = null!;
+    public ZigzagRunTally tally = null!;
+
+    public void Report(IDictionary<string, object?> summary)
+    {
+        var head = manager.Head;
+        tally.BestScore = Math.Max(tally.BestScore, manager.score);
+        summary["mode"] = Mode;
+        summary["score"] = manager.score;
+        summary["health"] = head?.health ?? 0;
+        summary["alive"] = head is not null;
+        summary["headZ"] = manager.headPlayer?.Transform.Position.Z ?? 0f;
+        summary["superModes"] = manager.SupermanCount;
+        summary["restarts"] = tally.Restarts;
+        summary["bestScore"] = tally.BestScore;
+    }
+
+    protected override void LateUpdate() => tally.BestScore = Math.Max(tally.BestScore, manager.score);
+}
