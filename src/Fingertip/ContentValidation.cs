@@ -2,7 +2,7 @@ using Fingertip.Game;
 
 namespace Fingertip;
 
-/// <summary>--validate-content: loads the wave content against the colour scene's templates and reports every fault.</summary>
+/// <summary>--validate-content: loads the wave content against the colour scene's templates, and the zigzag content, and reports every fault.</summary>
 internal static class ContentValidation
 {
     public const int Faulty = 1;
@@ -10,16 +10,45 @@ internal static class ContentValidation
     public static int Run(string? contentDirectory, TextWriter output, TextWriter error)
     {
         var directory = contentDirectory ?? WaveContent.DefaultDirectory;
+        var colour = Colour(directory, output, error);
+        var zigzag = Zigzag(Path.Combine(directory, ZigzagContent.FolderName), contentDirectory is null, output, error);
+        return colour == 0 && zigzag == 0 ? 0 : Faulty;
+    }
+
+    private static int Colour(string directory, TextWriter output, TextWriter error) => Check("wave", directory, error, () =>
+    {
+        var content = WaveContent.Load(directory, ColorScene.TemplateCatalogue());
+        foreach (var line in content.Warnings)
+        {
+            error.WriteLine($"fingertip: warning: {line}");
+        }
+
+        output.WriteLine(
+            $"{directory}: {content.Patterns.Count} patterns sound ({content.InitialWaves.Count} initial, {content.WavePatterns.Count} selectable, finish \"{content.FinishWave.Name}\").");
+    });
+
+    /// <summary>The zigzag folder inside the content; a folder given without one leaves the zigzag mode to the shipped content's check.</summary>
+    private static int Zigzag(string directory, bool shipped, TextWriter output, TextWriter error)
+    {
+        if (!shipped && !Directory.Exists(directory))
+        {
+            output.WriteLine($"{directory}: no zigzag content here; --mode zigzag with this folder would fail.");
+            return 0;
+        }
+
+        return Check("zigzag", directory, error, () =>
+        {
+            var content = ZigzagContent.Load(directory, ZigzagScene.PieceCatalogue);
+            output.WriteLine($"{directory}: {content.Patterns.Count} zigzag patterns sound ({content.WavePatterns.Count} ordinary, {content.WavePatternsSuperman.Count} super).");
+        });
+    }
+
+    /// <summary>Runs <paramref name="load"/>; each fault of a broken content goes to <paramref name="error"/>, with a count.</summary>
+    private static int Check(string what, string directory, TextWriter error, Action load)
+    {
         try
         {
-            var content = WaveContent.Load(directory, ColorScene.TemplateCatalogue());
-            foreach (var line in content.Warnings)
-            {
-                error.WriteLine($"fingertip: warning: {line}");
-            }
-
-            output.WriteLine(
-                $"{directory}: {content.Patterns.Count} patterns sound ({content.InitialWaves.Count} initial, {content.WavePatterns.Count} selectable, finish \"{content.FinishWave.Name}\").");
+            load();
             return 0;
         }
         catch (WaveContentException e)
@@ -29,7 +58,7 @@ internal static class ContentValidation
                 error.WriteLine($"fingertip: {line}");
             }
 
-            error.WriteLine($"fingertip: {e.Errors.Count} fault(s) in the wave content of {directory}.");
+            error.WriteLine($"fingertip: {e.Errors.Count} fault(s) in the {what} content of {directory}.");
             return Faulty;
         }
     }

@@ -24,13 +24,16 @@ public static class ZigzagScene
     private static readonly Color FieldColor = new(0.12f, 0.14f, 0.22f);
     private static readonly Color SlotLine = new(0.28f, 0.32f, 0.45f);
 
+    /// <summary>The pieces a zigzag wave pattern may name: what zigzag content is checked against.</summary>
+    public static IReadOnlyDictionary<string, Func<SceneObject>> PieceCatalogue => ZigzagPieceTemplates.Catalogue;
+
     /// <summary>
     /// Builds the scene with the zigzag content of <paramref name="contentDirectory"/>, read again
     /// at every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
     /// </summary>
     public static void Build(Scene scene, string contentDirectory, ZigzagRunTally tally, bool autoplay)
     {
-        var content = ZigzagContent.Load(contentDirectory, ZigzagPieceTemplates.Catalogue);
+        var content = ZigzagContent.Load(contentDirectory, PieceCatalogue);
         var manager = scene.Create("GameManager").AddComponent<GameManager>();
         MainCamera(scene, content);
         Floor(scene);
@@ -75,8 +78,8 @@ public static class ZigzagScene
     {
         var obj = scene.Create("Main Camera");
         obj.Tag = Camera.MainCameraTag;
-        obj.Transform.LocalPosition = new Vector3(0f, 9f, -4f);
-        obj.Transform.LocalEulerAngles = new Vector3(50f, 0f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, 7.4f, -4f);
+        obj.Transform.LocalEulerAngles = new Vector3(42f, 0f, 0f);
         obj.AddComponent(new Camera
         {
             Orthographic = true,
@@ -108,8 +111,10 @@ public static class ZigzagScene
     private static void Interface(Scene scene, GameManager manager, ZigzagRunTally tally)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
-        manager.scoreText = UiBuilder.AddText(
-            UiBuilder.Box(canvas, "ScoreText", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(300f, 90f)), "0", 72f, Color.White);
+        // On a dark plate, so the score reads over the pieces passing under it.
+        var plate = UiBuilder.Box(canvas, "ScorePlate", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(200f, 84f));
+        UiBuilder.AddImage(plate, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false);
+        manager.scoreText = UiBuilder.Label(plate.SceneObject, "ScoreText", Vector2.Zero, new Vector2(200f, 84f), "0", 64f, Color.White);
         var hint = UiBuilder.Label(canvas, "Hint", new Vector2(0f, -300f), new Vector2(500f, 50f), "Tap to turn", 36f, new Color(0.85f, 0.88f, 0.95f));
 
         var panel = UiBuilder.Stretch(canvas, "PanelGameOver");

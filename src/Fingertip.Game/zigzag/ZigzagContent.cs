@@ -6,7 +6,7 @@ namespace Fingertip.Game;
 /// The zigzag mode's loaded content: its tuning and its wave patterns as templates, read from a
 /// folder by <see cref="ZigzagContentLoader"/>. The scene hands it to its run controller and head.
 /// </summary>
-internal sealed class ZigzagContent
+public sealed class ZigzagContent
 {
     public const string FolderName = "zigzag";
 
@@ -19,7 +19,7 @@ internal sealed class ZigzagContent
 
     public required IReadOnlyList<Template> WavePatternsSuperman { get; init; }
 
-    public required ZigzagTuningFile Tuning { get; init; }
+    internal ZigzagTuningFile Tuning { get; init; } = null!;
 
     /// <summary>Loads and checks the content of <paramref name="directory"/>; throws <see cref="WaveContentException"/> listing every fault.</summary>
     public static ZigzagContent Load(string directory, IReadOnlyDictionary<string, Func<SceneObject>> pieces) =>

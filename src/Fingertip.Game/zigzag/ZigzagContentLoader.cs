@@ -17,6 +17,8 @@ internal sealed class ZigzagContentLoader
     /// <summary>The piece name of a row laid by the row generator inside a pattern.</summary>
     public const string RowPiece = "Row";
 
+    private const string StonePiece = "Block";
+
     /// <summary>
     /// The fastest a ball may run along each axis: faster, it moves past a block's near edge
     /// between two physics steps, and the grid snap of a contact would then carry it forward.
@@ -130,11 +132,14 @@ internal sealed class ZigzagContentLoader
         Above(file, "minCameraOrthographicSize", t.MinCameraOrthographicSize);
         Above(file, "maxCameraOrthographicSize", t.MaxCameraOrthographicSize);
         Within(file, "rateSpawnWavePattern", t.RateSpawnWavePattern, 0f, 1f);
-        Within(file, "minZedToStartCreatingEnemy", t.MinZedToStartCreatingEnemy, -1000f, 1000f);
-        Within(file, "maxZedToStartCreatingEnemy", t.MaxZedToStartCreatingEnemy, -1000f, 1000f);
+        // Rows and patterns are laid at these z: whole even numbers keep every piece on the grid
+        // points the head passes (it starts at z 0 and meets only points whose x + z is even).
+        Even(file, "minZedToStartCreatingEnemy", t.MinZedToStartCreatingEnemy);
+        Even(file, "maxZedToStartCreatingEnemy", t.MaxZedToStartCreatingEnemy);
 
         // The start generators step by this distance: 0 or less would never end.
         Above(file, "distanceZedBetweenEachWave", t.DistanceZedBetweenEachWave);
+        Even(file, "distanceZedBetweenEachWave", t.DistanceZedBetweenEachWave);
         Rate(file, "enemyRate", t.EnemyRate, 1f);
         Rate(file, "bombRate", t.BombRate, 1f);
         Rate(file, "powerupRate", t.PowerupRate, 1f);
@@ -185,6 +190,14 @@ internal sealed class ZigzagContentLoader
         }
     }
 
+    private void Even(string file, string key, float value)
+    {
+        if (!(MathF.Abs(value) <= 1000f) || value % 2f != 0f)
+        {
+            errors.Add($"{file}: {key} must be a whole even number from -1000 to 1000, not {value}");
+        }
+    }
+
     private void Between(string label, string key, int value, int min, int max)
     {
         if (value < min || value > max)
@@ -205,6 +218,7 @@ internal sealed class ZigzagContentLoader
 
         var root = new SceneObject(name);
         var taken = new HashSet<(int, int)>();
+        var stones = new HashSet<(int, int)>();
         var before = errors.Count;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -227,6 +241,11 @@ internal sealed class ZigzagContentLoader
                 continue;
             }
 
+            if (entry.Piece == StonePiece)
+            {
+                stones.Add(cell);
+            }
+
             if (Piece(label, entry) is { } piece)
             {
                 piece.Transform.SetParent(root.Transform, false);
@@ -234,7 +253,33 @@ internal sealed class ZigzagContentLoader
             }
         }
 
+        CheckTraps(file, stones, depth);
         return errors.Count == before ? new Template(root) : null;
+    }
+
+    /// <summary>
+    /// A grid point the head may reach whose two ways on both run into stone or the wall would hold
+    /// a ball there for ever, bouncing to and fro.
+    /// </summary>
+    private void CheckTraps(string file, HashSet<(int, int)> stones, float depth)
+    {
+        for (var z = -1; z < depth; z++)
+        {
+            for (var x = -HalfTrack; x <= HalfTrack; x++)
+            {
+                if ((x + z) % 2 != 0)
+                {
+                    continue;
+                }
+
+                var left = x - 1 < -HalfTrack || stones.Contains((x - 1, z + 1));
+                var right = x + 1 > HalfTrack || stones.Contains((x + 1, z + 1));
+                if (left && right)
+                {
+                    errors.Add($"{file}: a ball at [{x}, {z}] would be held there for ever: stone (or the wall) stands on both ways on");
+                }
+            }
+        }
     }
 
     /// <summary>The entry's grid point: whole steps on the track, before the next pattern begins.</summary>
@@ -279,6 +324,12 @@ internal sealed class ZigzagContentLoader
         if (entry.Piece is null || !pieces.TryGetValue(entry.Piece, out var make))
         {
             errors.Add($"{label}: unknown piece \"{entry.Piece}\"; known pieces: {string.Join(", ", pieces.Keys.Append(RowPiece).Order(StringComparer.Ordinal))}");
+            return null;
+        }
+
+        if (entry.Piece == StonePiece && (entry.At![0] + entry.At[1]) % 2f != 0f)
+        {
+            errors.Add($"{label}: a Block at [{entry.At[0]}, {entry.At[1]}] would hold a ball for ever at the grid point before it, bouncing to and fro: stand it where x + z is even");
             return null;
         }
 

@@ -21,6 +21,9 @@ public sealed class ZigzagPlanner
     private const int Rows = Depth + 3;
     private const float Death = -10_000f;
 
+    /// <summary>What a segment gives back for a stone it runs into: the ball is sent back the other way.</summary>
+    private const int Bounced = 2;
+
     /// <summary>What health is worth against score: health becomes score later, when blocks break.</summary>
     private const float HealthWorth = 0.8f;
 
@@ -76,11 +79,14 @@ public sealed class ZigzagPlanner
         var value = Segment(x, z, direction, ref h, 0, ref taken, out var forced);
         if (value <= Death / 4f)
         {
-            return (false, Step(x, z, -direction, health, 0, Depth, 0UL) > value);
+            // Reversing helps only when the other way is not as bad: else the head would turn to and fro on the spot.
+            var back = Step(x, z, -direction, health, 0, Depth, 0UL);
+            return (false, back > Death / 4f);
         }
 
         if (forced != 0)
         {
+            // A stone or a spot decides for the head.
             return (false, false);
         }
 
@@ -96,6 +102,11 @@ public sealed class ZigzagPlanner
         if (value <= Death / 4f || depth <= 1)
         {
             return value + (HealthWorth * 0.01f * health);
+        }
+
+        if (forced == Bounced)
+        {
+            return value + Step(x, z, -direction, health, travelled + 1, depth - 1, taken);
         }
 
         var nx = x + direction;
@@ -161,8 +172,13 @@ public sealed class ZigzagPlanner
                 case Kind.Bomb:
                     return Death + (travelled * 10f);
 
-                case Kind.Enemy or Kind.Superman or Kind.Stone:
+                case Kind.Enemy or Kind.Superman:
                     return (Death / 2f) + (travelled * 10f);
+
+                case Kind.Stone:
+                    // Bounced back to where it started, the ball goes the other way from there.
+                    forced = Bounced;
+                    return value;
 
                 case Kind.Spot when target:
                     forced = -direction;

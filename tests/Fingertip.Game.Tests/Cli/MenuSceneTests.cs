@@ -36,6 +36,7 @@ public class MenuSceneTests
 
     [Theory]
     [InlineData("Colour run", "color")]
+    [InlineData("Zigzag", "zigzag")]
     [InlineData("Engine demo", "demo")]
     public void Tapping_a_mode_button_loads_that_mode(string button, string scene)
     {

@@ -67,7 +67,9 @@ public sealed class ShippedContentTests
         Directory.CreateDirectory(Path.Combine(copy, "patterns"));
         foreach (var file in Directory.GetFiles(WaveContent.DefaultDirectory, "*.json", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(copy, Path.GetRelativePath(WaveContent.DefaultDirectory, file)));
+            var target = Path.Combine(copy, Path.GetRelativePath(WaveContent.DefaultDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
 
         var rows = Path.Combine(copy, "patterns", "crossed-row.json");
