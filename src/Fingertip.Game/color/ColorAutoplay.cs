@@ -10,7 +10,8 @@ namespace Fingertip.Game;
 /// over, taps the retry button; the level-complete screen moves on by itself. It looks only at
 /// what a player sees (the screens, the track ahead, the balls of the tail) and touches nothing
 /// but the input, which it takes over from the host for as long as it lives. It waits while a
-/// full-screen ad covers the game.
+/// full-screen ad covers the game. Should the player still make no headway for a while (held by
+/// something its plan did not foresee), it gives up the plan and tries the lanes beside, in turn.
 /// </summary>
 public sealed class ColorAutoplay : Component
 {
@@ -26,6 +27,12 @@ public sealed class ColorAutoplay : Component
     /// <summary>Closer than this to the lane's centre, the finger keeps still.</summary>
     private const float Aim = 0.02f;
 
+    /// <summary>Seconds of play without <see cref="Headway"/> after which the plan is given up for a lane beside.</summary>
+    private const float StallTime = 2f;
+
+    /// <summary>World units forward that count as making headway.</summary>
+    private const float Headway = 0.5f;
+
     public ColorGameManager manager = null!;
 
     private readonly LanePlanner planner = new();
@@ -33,6 +40,9 @@ public sealed class ColorAutoplay : Component
     private bool pressed;
     private float shownSince = float.NaN;
     private int keptLane = -1;
+    private float headwayZ = float.NegativeInfinity;
+    private float headwaySince;
+    private int detour = -1;
 
     protected override void Start()
     {
@@ -69,6 +79,13 @@ public sealed class ColorAutoplay : Component
                 shownSince = float.NaN;
                 Lift();
                 break;
+        }
+
+        if (ColorGameManager.gameState != GameState.Playing)
+        {
+            // A new run, a revive or a new level: the plan is trusted again.
+            headwayZ = float.NegativeInfinity;
+            detour = -1;
         }
 
         App.Input.Override(pointer, pressed);
@@ -127,6 +144,11 @@ public sealed class ColorAutoplay : Component
 
         var player = manager.playerController.Transform.Position;
         var lane = Plan(player);
+        if (Stalled(player))
+        {
+            lane = detour;
+        }
+
         var targetX = LanePlanner.LaneX(lane);
         var offset = targetX - player.X;
         if (MathF.Abs(offset) < Aim)
@@ -140,6 +162,32 @@ public sealed class ColorAutoplay : Component
         var pixels = there.X - here.X;
         var most = MathF.Abs(pixels) * MathF.Min(1f, planner.LateralSpeed * Time.DeltaTime / MathF.Abs(offset));
         pointer.X += Math.Clamp(pixels, -most, most);
+    }
+
+    /// <summary>
+    /// True while the player is to leave its plan for <see cref="detour"/>: after
+    /// <see cref="StallTime"/> without headway it takes a lane beside, and the other side after as long again.
+    /// </summary>
+    private bool Stalled(Vector3 player)
+    {
+        if (player.Z > headwayZ + Headway)
+        {
+            headwayZ = player.Z;
+            headwaySince = Time.Time;
+            detour = -1;
+            return false;
+        }
+
+        if (Time.Time - headwaySince >= StallTime)
+        {
+            headwaySince = Time.Time;
+            var lane = LanePlanner.NearestLane(player.X);
+            var left = Math.Max(lane - 1, 0);
+            var right = Math.Min(lane + 1, LanePlanner.LaneCount - 1);
+            detour = detour == left || left == lane ? right : left;
+        }
+
+        return detour >= 0;
     }
 
     /// <summary>The lane to be in this frame: the planned one once the player may move there, else its own.</summary>

@@ -94,7 +94,7 @@ internal sealed partial class LanePlanner
     private bool TryCross(int lane, int target, float centre, float frontier, int depth, float superEnd, ref Outcome outcome, out float switchZ, out float arrival)
     {
         var step = target > lane ? 1 : -1;
-        var travel = ForwardSpeed * Math.Abs(target - lane) * LaneSpacing / LateralSpeed;
+        var travel = ForwardSpeed * SidewaysWhileRunning(lane, step, Math.Abs(target - lane) * LaneSpacing, centre, frontier) / LateralSpeed;
         switchZ = centre;
 
         // Push the start past every obstacle in the lanes crossed and on the dividers crossed.
@@ -190,6 +190,34 @@ internal sealed partial class LanePlanner
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// How much of a sideways move of <paramref name="distance"/> is made while running forward.
+    /// A player held against a wall of its own lane slides along the wall's face without
+    /// running until it is clear of the wall's side: only the rest costs track.
+    /// </summary>
+    private float SidewaysWhileRunning(int lane, int step, float distance, float centre, float frontier)
+    {
+        var own = lanes[lane];
+        for (var i = 0; i < laneCounts[lane]; i++)
+        {
+            ref readonly var piece = ref own[i];
+            if (piece.Kind == LaneEventKind.Pickup || piece.ZMax <= frontier)
+            {
+                continue;
+            }
+
+            if (piece.Kind != LaneEventKind.Wall || !Touches(piece, centre))
+            {
+                return distance;
+            }
+
+            var clear = step > 0 ? piece.XMax + Radius - LaneX(lane) : LaneX(lane) - (piece.XMin - Radius);
+            return Math.Clamp(distance - clear, 0f, distance);
+        }
+
+        return distance;
     }
 
     /// <summary>

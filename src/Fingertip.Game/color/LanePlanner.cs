@@ -132,7 +132,7 @@ internal sealed partial class LanePlanner
     {
         var obj = collider.SceneObject;
         var bounds = collider.WorldBounds;
-        piece = new LaneEvent { ZMin = bounds.Min.Z, ZMax = bounds.Max.Z, Parts = 1 };
+        piece = new LaneEvent { ZMin = bounds.Min.Z, ZMax = bounds.Max.Z, XMin = bounds.Min.X, XMax = bounds.Max.X, Parts = 1 };
         if (obj.GetComponent<ColorEnemyTripleColorsController>() is { } triple)
         {
             piece.Kind = LaneEventKind.Triple;

@@ -69,6 +69,48 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void Held_against_a_wide_middle_wall_it_slides_out_on_the_passable_side_at_once()
+    {
+        // A late wave's speed, a wall across the middle lane right ahead, the right lane shut by a
+        // block still beside the ball, and the left lane narrowed by walls soon after.
+        var run = ColorRun.Ready(autoplay: true);
+        WaveManager.currentWaveIndex = 100;
+        run.SetQueue(G, R, G, R, G, B);
+        var face = run.PlayerPosition.Z + 0.4f;
+        run.PlaceEnemy(R, face - 1.5f, x: 2f);
+        _ = Wall(run, 0f, face, 1.9f, 1f);
+        _ = Wall(run, -1f, face + 1.2f, 0.3f, 5f);
+        _ = Wall(run, 1f, face + 4f, 0.3f, 5f);
+        run.Place(run.Pieces.Powerup(B), new Vector3(-2f, ColorScene.PlayerY, face + 1.5f));
+
+        run.Host.RunUntil(() => ColorGameManager.gameState == GameState.Playing, 120);
+        var started = run.App.Clock.Time;
+        var passed = run.RunUntil(() => run.PlayerPosition.Z > face + 8f, 600);
+
+        Assert.True(run.PlayerPosition.Z > face + 8f, $"still at {run.PlayerPosition}");
+        Assert.InRange(passed - started, 0f, 1.5f);
+    }
+
+    [Fact]
+    public void Held_by_a_wall_it_did_not_see_it_tries_a_lane_beside_after_two_seconds()
+    {
+        var run = ColorRun.Ready(autoplay: true);
+        run.SetQueue(R, R);
+        var face = run.PlayerPosition.Z + 3f;
+
+        // It blocks as a wall does, but the bot does not know it for one.
+        Wall(run, 0f, face, 1.9f, 1f).Tag = SceneObject.Untagged;
+
+        run.Host.RunUntil(() => ColorGameManager.gameState == GameState.Playing, 120);
+        var held = run.RunUntil(() => run.PlayerPosition.Z > face - 0.5f);
+        var passed = run.RunUntil(() => run.PlayerPosition.Z > face + 2f, 600);
+
+        Assert.True(run.PlayerPosition.Z > face + 2f, $"still at {run.PlayerPosition}");
+        Assert.InRange(passed - held, 2f, 3f);
+        Assert.Equal([R, R], run.Queue);
+    }
+
+    [Fact]
     public void After_a_game_over_it_taps_retry_and_plays_on_with_the_game_over_counted()
     {
         var run = ColorRun.Ready(autoplay: true);
@@ -87,5 +129,13 @@ public sealed class AutoplayTests
         Assert.Equal(1, summary["gameOvers"]);
         Assert.Equal(0, summary["levelsCompleted"]);
         Assert.Equal(1, summary["level"]);
+    }
+
+    /// <summary>A wall of <paramref name="width"/> by <paramref name="depth"/> centred on <paramref name="x"/>, its front face at <paramref name="faceZ"/>.</summary>
+    private static SceneObject Wall(ColorRun run, float x, float faceZ, float width, float depth)
+    {
+        var wall = run.Place(run.Pieces.wall, new Vector3(x, 0.3f, faceZ + (depth / 2f)));
+        wall.Transform.LocalScale *= new Vector3(width / 0.3f, 1f, depth);
+        return wall;
     }
 }
