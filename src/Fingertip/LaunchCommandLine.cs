@@ -114,13 +114,30 @@ internal sealed class LaunchCommandLine
         Description = "No camera zoom pulses, shakes or super-mode flashing; the rules stay the same.",
     };
 
+    private readonly Option<float?> adsFill = new("--ads-fill")
+    {
+        Description = "The share of the simulated ad network's loads that bring an ad, from 0 to 1 (default: 1).",
+        HelpName = "0..1",
+        CustomParser = static result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= 0f and <= 1f)
+            {
+                return value;
+            }
+
+            result.AddError($"--ads-fill takes a number from 0 to 1, not '{text}'.");
+            return null;
+        },
+    };
+
     private readonly RootCommand command;
 
     private LaunchCommandLine()
     {
         command = new RootCommand("Fingertip: a one-finger 3D game. Without options it opens the game's window.")
         {
-            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion,
+            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion, adsFill,
         };
 
         OptionChecks.AddTo(command);
@@ -262,6 +279,7 @@ internal sealed class LaunchCommandLine
             },
             ColourAid = result.GetValue(colourAid),
             ReducedMotion = result.GetValue(reducedMotion),
+            AdsFill = result.GetValue(adsFill) ?? 1f,
         };
     }
 

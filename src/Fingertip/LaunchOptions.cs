@@ -51,4 +51,7 @@ internal sealed record LaunchOptions
 
     /// <summary>No camera zoom pulses, shakes or flashing, for this run.</summary>
     public bool ReducedMotion { get; init; }
+
+    /// <summary>The share of the simulated network's ad loads that bring an ad, 0 to 1.</summary>
+    public float AdsFill { get; init; } = 1f;
 }

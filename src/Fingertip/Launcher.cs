@@ -60,6 +60,9 @@ internal static class Launcher
         }
     }
 
+    // The ad network draws from a source of its own, derived from the run's seed so a run replays.
+    private const ulong AdsSeedSalt = 0xAD5F111;
+
     /// <summary>
     /// The app with the settings store and the preferences of --data-dir (else the user's folder),
     /// the simulated services and the game's scenes. Comfort options turn their preference on for the run.
@@ -77,7 +80,7 @@ internal static class Launcher
         };
         app.Preferences.ColourAid |= options.ColourAid;
         app.Preferences.ReducedMotion |= options.ReducedMotion;
-        app.Services.Ads = new SimulatedAdNetwork();
+        app.Services.Ads = new SimulatedAdNetwork { FillRate = options.AdsFill, Random = new Rng(seed ^ AdsSeedSalt) };
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay);
         return app;

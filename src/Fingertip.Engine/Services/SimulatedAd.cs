@@ -2,7 +2,7 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// Loading shared by the simulated ads: a load completes once the network's delay has passed in
-/// game time, with an ad, or with an error while the network has no fill.
+/// game time, with an ad, or with an error when the network has no fill for it.
 /// </summary>
 internal abstract class SimulatedAd(SimulatedAdNetwork network)
 {
@@ -50,7 +50,7 @@ internal abstract class SimulatedAd(SimulatedAdNetwork network)
         }
 
         loading = false;
-        if (Network.NoFill)
+        if (!Network.Fills())
         {
             OnNoFill();
             return;

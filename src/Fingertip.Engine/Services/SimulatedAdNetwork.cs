@@ -4,7 +4,8 @@ namespace Fingertip.Engine;
 /// An ad network that needs no SDK, for the desktop, tests and bots. Everything follows game
 /// time through <see cref="Tick"/>, which the app calls at the start of every frame once the
 /// network is installed in <see cref="App.Services"/>, and raises every event there, on the main
-/// thread: a load completes after <see cref="LoadDelay"/> (or fails while <see cref="NoFill"/>);
+/// thread: a load completes after <see cref="LoadDelay"/>, with an ad at the odds of
+/// <see cref="FillRate"/> (drawn from <see cref="Random"/>), else with no fill, as while <see cref="NoFill"/>;
 /// an interstitial or rewarded video shows for <see cref="ShowDuration"/>, one at a time, and a
 /// video that runs its full time reports a successful view as it closes. The show's state is
 /// public so that a renderer can draw it over the game; <see cref="Skip"/>,
@@ -52,6 +53,24 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
     /// <summary>While set, loads fail: error code <see cref="NoFillErrorCode"/>, banner message <see cref="NoFillMessage"/>.</summary>
     public bool NoFill { get; set; }
 
+    /// <summary>The share of loads that bring an ad, from 0 (none) to 1 (all, the default).</summary>
+    public float FillRate
+    {
+        get;
+        set
+        {
+            if (!(value is >= 0f and <= 1f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A fill rate is from 0 to 1.");
+            }
+
+            field = value;
+        }
+    } = 1f;
+
+    /// <summary>The draws for <see cref="FillRate"/>: its own source, so ads never change the game's random sequence.</summary>
+    public Rng Random { get; set; } = new(1);
+
     public int BannerWidth { get; set; } = 320;
 
     public int BannerHeight { get; set; } = 50;
@@ -72,6 +91,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
 
     /// <summary>Where the shown banner sits; meaningful while <see cref="IsBannerShowing"/>.</summary>
     public BannerPosition BannerPosition => shownBanner?.Position ?? BannerPosition.Bottom;
+
+    /// <summary>Whether a load that completes now brings an ad.</summary>
+    internal bool Fills() => !NoFill && (FillRate >= 1f || (FillRate > 0f && Random.Value() < FillRate));
 
     public IBannerAd CreateBanner(int unitId, BannerPosition position) => Track(new SimulatedBannerAd(this, position));
 

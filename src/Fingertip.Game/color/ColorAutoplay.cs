@@ -7,7 +7,8 @@ namespace Fingertip.Game;
 /// Plays the colour mode like a decent player, through the pointer alone: it taps the start
 /// panel, drags to steer into the lane its <see cref="LanePlanner"/> picks (the block that
 /// matches the head ball, pick-ups while the queue is short, around walls) and, after a game
-/// over, taps the retry button; the level-complete screen moves on by itself. It looks only at
+/// over, takes the revive offer when one is made and watches the video to its end, else taps the
+/// retry button; the level-complete screen moves on by itself. It looks only at
 /// what a player sees (the screens, the track ahead, the balls of the tail) and touches nothing
 /// but the input, which it takes over from the host for as long as it lives. It waits while a
 /// full-screen ad covers the game. Should the player still make no headway for a while (held by
@@ -43,6 +44,7 @@ public sealed class ColorAutoplay : Component
     private float headwayZ = float.NegativeInfinity;
     private float headwaySince;
     private int detour = -1;
+    private bool reviveTapped;
 
     protected override void Start()
     {
@@ -71,7 +73,12 @@ public sealed class ColorAutoplay : Component
                 TapWhenSeen(manager.panelStartGame);
                 break;
 
-            case GameState.GameOver when manager.panelGameOver.SceneObject.ActiveInHierarchy && manager.panelGameOver.buttonAgain.Alpha >= 0.99f:
+            // The offer is taken once: a video that does not play, or ends unwatched, leaves the retry.
+            case GameState.GameOver when !reviveTapped && Shown(manager.panelGameOver.buttonVideo):
+                reviveTapped = TapWhenSeen(manager.panelGameOver.buttonVideo);
+                break;
+
+            case GameState.GameOver when Shown(manager.panelGameOver.buttonAgain):
                 TapWhenSeen(manager.panelGameOver.buttonAgain);
                 break;
 
@@ -88,16 +95,28 @@ public sealed class ColorAutoplay : Component
             detour = -1;
         }
 
+        if (ColorGameManager.gameState != GameState.GameOver)
+        {
+            reviveTapped = false;
+        }
+
         App.Input.Override(pointer, pressed);
     }
 
-    /// <summary>Presses on the middle of <paramref name="element"/> once it has been up for a moment, and lets go the next frame.</summary>
-    private void TapWhenSeen(Component element)
+    /// <summary>A button of the game-over screen, up and fully faded in.</summary>
+    private bool Shown(CanvasGroup button) =>
+        manager.panelGameOver.SceneObject.ActiveInHierarchy && button.SceneObject.ActiveInHierarchy && button.Alpha >= 0.99f;
+
+    /// <summary>
+    /// Presses on the middle of <paramref name="element"/> once it has been up for a moment, and
+    /// lets go the next frame; true on the frame it lets go.
+    /// </summary>
+    private bool TapWhenSeen(Component element)
     {
         if (pressed)
         {
             Lift();
-            return;
+            return true;
         }
 
         if (float.IsNaN(shownSince))
@@ -107,13 +126,14 @@ public sealed class ColorAutoplay : Component
 
         if (Time.Time - shownSince < ReactionTime || element.GetComponent<LayoutRect>() is not { } rect)
         {
-            return;
+            return false;
         }
 
         var area = rect.ScreenRect;
         pointer = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
         pressed = true;
         shownSince = float.NaN;
+        return false;
     }
 
     private void Lift() => pressed = false;

@@ -4,8 +4,9 @@ namespace Fingertip.Game;
 
 /// <summary>
 /// Reports the colour run to the run summary. It watches the run as a spectator does, after
-/// every frame: waves laid on the track, and each end of a run, a game over when the game-over
-/// screen came up, else a level completed; those counts go to the process's <see cref="tally"/>.
+/// every frame: waves laid on the track, each end of a run, a game over when the game-over
+/// screen came up, else a level completed, and each revive (play starting again in the same level
+/// after a game over); those counts go to the process's <see cref="tally"/>.
 /// </summary>
 public sealed class ColorRunSummary : Component, IRunSummary
 {
@@ -31,6 +32,7 @@ public sealed class ColorRunSummary : Component, IRunSummary
         summary["wavesPlaced"] = tally.WavesPlaced;
         summary["levelsCompleted"] = tally.LevelsCompleted;
         summary["gameOvers"] = tally.GameOvers;
+        summary["revives"] = tally.Revives;
     }
 
     /// <summary>The level this load plays, read as the run controller reads it.</summary>
@@ -58,6 +60,11 @@ public sealed class ColorRunSummary : Component, IRunSummary
             {
                 tally.LevelsCompleted++;
             }
+        }
+
+        if (state == GameState.Begin && lastState == GameState.GameOver)
+        {
+            tally.Revives++;
         }
 
         lastState = state;

@@ -11,4 +11,6 @@ public sealed class ColorRunTally
     public int LevelsCompleted { get; internal set; }
 
     public int GameOvers { get; internal set; }
+
+    public int Revives { get; internal set; }
 }

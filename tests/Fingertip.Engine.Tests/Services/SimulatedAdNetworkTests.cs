@@ -144,6 +144,31 @@ public class SimulatedAdNetworkTests
         Assert.True(video.IsPlayable);
     }
 
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(0.5f, 70, 130)]
+    [InlineData(1f, 200, 200)]
+    public void The_fill_rate_is_the_share_of_loads_that_bring_an_ad(float rate, int least, int most)
+    {
+        network.FillRate = rate;
+        network.Random = new Rng(11);
+        var video = Watch(network.CreateRewardedVideo(7));
+        for (var i = 0; i < 200; i++)
+        {
+            video.Load();
+            RunUntilEvent();
+            if (video.IsPlayable)
+            {
+                video.Play();
+                host.RunSeconds(ShowDuration + 0.1f);
+            }
+        }
+
+        Assert.InRange(journal.Count(e => e == "Playable"), least, most);
+        Assert.Throws<ArgumentOutOfRangeException>(() => network.FillRate = 1.01f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => network.FillRate = float.NaN);
+    }
+
     [Fact]
     public void A_released_ad_leaves_the_screen_without_events_and_cannot_be_used_again()
     {

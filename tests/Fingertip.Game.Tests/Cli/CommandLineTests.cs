@@ -26,6 +26,9 @@ public sealed class CommandLineTests
     [InlineData("--bench-frames 1000001", "--bench-frames takes at most 1000000 frames, not 1000001.")]
     [InlineData("--msaa 8x", "Argument '8x' not recognized.")]
     [InlineData("--headless --msaa on", "--msaa sets the window's anti-aliasing; leave it out with --headless.")]
+    [InlineData("--ads-fill 1.5", "--ads-fill takes a number from 0 to 1, not '1.5'.")]
+    [InlineData("--ads-fill -0.1", "--ads-fill takes a number from 0 to 1, not '-0.1'.")]
+    [InlineData("--ads-fill half", "--ads-fill takes a number from 0 to 1, not 'half'.")]
     public void Bad_input_is_a_usage_error_that_names_the_fault(string args, string expected)
     {
         var (code, _, error, launched) = Parse(args);
@@ -85,7 +88,7 @@ public sealed class CommandLineTests
     public void Every_option_reaches_the_launch_options()
     {
         var (code, _, _, launched) = Parse(
-            "--mode zigzag --autoplay --frames 90 --screenshot shots/a.png --at-frame 45 --seed 18446744073709551615 --data-dir /tmp/ft --platform android --summary out/s.json");
+            "--mode zigzag --autoplay --frames 90 --screenshot shots/a.png --at-frame 45 --seed 18446744073709551615 --data-dir /tmp/ft --platform android --summary out/s.json --ads-fill 0.25");
 
         Assert.Equal(0, code);
         Assert.Equal(
@@ -100,6 +103,7 @@ public sealed class CommandLineTests
                 DataDirectory = "/tmp/ft",
                 Platform = RuntimePlatform.Android,
                 SummaryPath = "out/s.json",
+                AdsFill = 0.25f,
             },
             launched);
     }
@@ -119,6 +123,7 @@ public sealed class CommandLineTests
         Assert.Equal(screenshot, launched.ScreenshotPath);
         Assert.Equal(screenshotFrame, launched.ScreenshotFrame);
         Assert.Equal(RuntimePlatform.Desktop, launched.Platform);
+        Assert.Equal(1f, launched.AdsFill);
     }
 
     [Theory]

@@ -111,6 +111,34 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void After_a_game_over_it_takes_the_revive_watches_the_whole_video_and_plays_on_in_the_same_level()
+    {
+        var ads = new SimulatedAdNetwork { LoadDelay = 0.1f, ShowDuration = 1.5f };
+        var run = ColorRun.Ready(autoplay: true, services: app => app.Services.Ads = ads);
+        var watched = new List<bool>();
+        AdsManager.onVideoEnded += watched.Add;
+        run.SetQueue(R);
+        foreach (var x in (ReadOnlySpan<float>)[-2f, 0f, 2f])
+        {
+            run.PlaceEnemy(G, 8f, x);
+        }
+
+        run.Host.RunUntil(() => ColorGameManager.gameState == GameState.GameOver, 600);
+        run.Host.RunUntil(() => ads.IsShowing, 120);
+        Assert.Equal(SimulatedAdNetwork.RewardedVideoKind, ads.ShowingKind);
+        var shown = run.App.Clock.Time;
+        run.Host.RunUntil(() => !ads.IsShowing, 600);
+        Assert.InRange(run.App.Clock.Time - shown, 1.5f - 0.05f, 1.5f + 0.05f);
+        run.Host.RunUntil(() => ColorGameManager.gameState == GameState.Playing, 300);
+
+        Assert.Equal([true], watched);
+        Assert.Equal(1, run.App.SceneLoads);
+        var summary = new Dictionary<string, object?>();
+        run.Scene.FindComponent<ColorRunSummary>()!.Report(summary);
+        Assert.Equal((1, 1), (summary["gameOvers"], summary["revives"]));
+    }
+
+    [Fact]
     public void After_a_game_over_it_taps_retry_and_plays_on_with_the_game_over_counted()
     {
         var run = ColorRun.Ready(autoplay: true);
