@@ -5,7 +5,8 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// Ambient plus diffuse light from one directional light, per-vertex normals in world space,
-/// distance fog toward the sky's colour, and a soft round falloff for blob shadows. Raylib binds the attribute and matrix names used here (vertexPosition, mvp, matNormal,
+/// distance fog toward the sky's colour, and a soft round falloff for blob shadows. Raylib binds
+/// the attribute and matrix names used here (vertexPosition, mvp, matNormal, matModel, matView,
 /// colDiffuse) by itself when it loads the shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -16,6 +17,8 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform mat4 matModel;
+        uniform mat4 matView;
         out vec3 worldNormal;
         out vec2 local;
         out float depth;
@@ -24,7 +27,9 @@ internal sealed class LitShader : IDisposable
             worldNormal = mat3(matNormal) * vertexNormal;
             local = vertexPosition.xz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            depth = gl_Position.w;
+            // Depth in front of the camera, for perspective and orthographic views alike: the view
+            // handed over is the engine's own, which looks along +z.
+            depth = (matView * matModel * vec4(vertexPosition, 1.0)).z;
         }
         """;
 
