@@ -62,7 +62,12 @@ public sealed class DesktopWindow : IDisposable
     /// else the preference, null lets the renderer choose: off on a software rasteriser (where it
     /// doubles the cost of a frame), on with a GPU.
     /// </summary>
-    public static DesktopWindow Open(App app, bool? antiAliasing = null)
+    /// <param name="refused">
+    /// Called with a one-sentence reason when the display refuses the window after the checks
+    /// passed (a virtual display now and then drops a connection). The calling thread never comes
+    /// back from that: end the process, or open the window again on another thread.
+    /// </param>
+    public static DesktopWindow Open(App app, Action<string> refused, bool? antiAliasing = null)
     {
         var preferences = app.Preferences;
         antiAliasing ??= preferences.AntiAliasing;
@@ -80,7 +85,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is fixed when the window is made: choosing by renderer opens a hidden window
         // first, to ask, and opens it again only when the answer wants multisampling.
-        InitWindow(width, height, antiAliasing == true, hidden: antiAliasing is null);
+        InitWindow(width, height, antiAliasing == true, hidden: antiAliasing is null, refused);
         var renderer = GraphicsRenderer.Name();
         var antiAliased = antiAliasing ?? !GraphicsRenderer.IsSoftware(renderer);
         if (antiAliasing is null)
@@ -88,7 +93,7 @@ public sealed class DesktopWindow : IDisposable
             if (antiAliased)
             {
                 Raylib.CloseWindow();
-                InitWindow(width, height, true, hidden: false);
+                InitWindow(width, height, true, hidden: false, refused);
             }
             else
             {
@@ -222,13 +227,13 @@ public sealed class DesktopWindow : IDisposable
         preferences.Save();
     }
 
-    private static void InitWindow(int width, int height, bool antiAliased, bool hidden)
+    private static void InitWindow(int width, int height, bool antiAliased, bool hidden, Action<string> refused)
     {
         var flags = ConfigFlags.ResizableWindow;
         flags |= antiAliased ? ConfigFlags.Msaa4xHint : 0;
         flags |= hidden ? ConfigFlags.HiddenWindow : 0;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        RaylibLog.Guard(() => Raylib.InitWindow(width, height, Title), refused);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window; is a display with OpenGL 3.3 available?");

@@ -44,7 +44,7 @@ internal static class Launcher
         {
             var bench = options.BenchFrames is { } measured ? new FrameTimings((int)measured) : null;
             var host = new Dictionary<string, object?>(StringComparer.Ordinal);
-            var frames = options.Headless ? RunHeadless(app, scene, options, bench) : RunWindow(app, scene, options, bench, host);
+            var frames = options.Headless ? RunHeadless(app, scene, options, bench) : RunWindow(app, scene, options, bench, host, error);
             bench?.Report(host);
             if (options.SummaryPath is not null)
             {
@@ -149,9 +149,17 @@ internal static class Launcher
         return host.Frames;
     }
 
-    private static long RunWindow(App app, string scene, LaunchOptions options, FrameTimings? bench, Dictionary<string, object?> host)
+    /// <summary>The display refused the window: raylib cannot be returned to, so the run ends here, in one line.</summary>
+    private static void WindowRefused(TextWriter error, string reason)
     {
-        using var window = DesktopWindow.Open(app, antiAliasing: options.AntiAliasing);
+        error.WriteLine($"fingertip: {reason}");
+        error.Flush();
+        Environment.Exit(RunFailed);
+    }
+
+    private static long RunWindow(App app, string scene, LaunchOptions options, FrameTimings? bench, Dictionary<string, object?> host, TextWriter error)
+    {
+        using var window = DesktopWindow.Open(app, reason => WindowRefused(error, reason), options.AntiAliasing);
         using var sound = new RaylibSoundPlayer(app.Log);
         app.Services.Sound = sound;
         app.LoadScene(scene);

@@ -51,14 +51,40 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(code == 0, error);
     }
 
+    [WindowFact(NeedsXvfb = true)]
+    public void A_display_that_cannot_give_the_window_ends_the_run_with_one_line_and_a_failing_code()
+    {
+        // A display without OpenGL accepts the connection, so only the window itself fails.
+        using var display = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -nolisten tcp -extension GLX -screen 0 640x480x24")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        try
+        {
+            var number = display.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
+
+            var (code, error) = RunOnce($"--frames 5 --data-dir {folder}", $":{number}");
+
+            Assert.Equal(1, code);
+            Assert.Equal(["fingertip: Cannot open a window: GLX: GLX extension not found."], error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        finally
+        {
+            display.Kill();
+            display.WaitForExit();
+        }
+    }
+
     /// <summary>
-    /// Runs the executable; a start that died because the virtual display refused its one
-    /// connection (raylib does not survive that) is tried again, up to three times in all.
+    /// Runs the executable; a start that ended because the virtual display refused the window
+    /// now and then is tried again, up to three times in all.
     /// </summary>
     private static (int Code, string Error) RunExecutable(string args)
     {
         var result = RunOnce(args);
-        for (var again = 0; again < 2 && result.Code != 0 && result.Error.Contains("Failed to initialize GLFW", StringComparison.Ordinal); again++)
+        for (var again = 0; again < 2 && result.Code != 0 && result.Error.Contains("Cannot open a window", StringComparison.Ordinal); again++)
         {
             result = RunOnce(args);
         }
@@ -66,7 +92,7 @@ public sealed class WindowSmokeTests : IDisposable
         return result;
     }
 
-    private static (int Code, string Error) RunOnce(string args)
+    private static (int Code, string Error) RunOnce(string args, string? display = null)
     {
         var start = new ProcessStartInfo("dotnet", $"{Path.Combine(AppContext.BaseDirectory, "Fingertip.dll")} {args}")
         {
@@ -74,6 +100,11 @@ public sealed class WindowSmokeTests : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
