@@ -2,7 +2,7 @@ using Fingertip.Game;
 
 namespace Fingertip;
 
-/// <summary>--validate-content: loads the wave content against the colour scene's templates, and the zigzag content, and reports every fault.</summary>
+/// <summary>--validate-content: loads the wave content against the colour scene's templates, the zigzag content and the ball-jump levels, and reports every fault.</summary>
 internal static class ContentValidation
 {
     public const int Faulty = 1;
@@ -12,7 +12,30 @@ internal static class ContentValidation
         var directory = contentDirectory ?? WaveContent.DefaultDirectory;
         var colour = Colour(directory, output, error);
         var zigzag = Zigzag(Path.Combine(directory, ZigzagContent.FolderName), contentDirectory is null, output, error);
-        return colour == 0 && zigzag == 0 ? 0 : Faulty;
+        var ballJump = BallJump(directory, contentDirectory is null, output, error);
+        return colour == 0 && zigzag == 0 && ballJump == 0 ? 0 : Faulty;
+    }
+
+    /// <summary>The level of every game type; a folder given without ball-jump levels leaves them to the shipped content's check.</summary>
+    private static int BallJump(string directory, bool shipped, TextWriter output, TextWriter error)
+    {
+        if (!shipped && !Directory.Exists(Path.Combine(directory, BallJumpLevel.Folder)))
+        {
+            output.WriteLine($"{directory}: no ball-jump levels here; --mode balljump with this folder would fail.");
+            return 0;
+        }
+
+        var result = 0;
+        foreach (var type in Enum.GetValues<BallJumpGameManager.GameTypes>())
+        {
+            result |= Check("ball-jump", directory, error, () =>
+            {
+                var level = BallJumpLevel.Load(directory, type);
+                output.WriteLine($"{directory}: {BallJumpLevel.FileOf(type)} sound ({level.Waves.Count} waves).");
+            });
+        }
+
+        return result;
     }
 
     private static int Colour(string directory, TextWriter output, TextWriter error) => Check("wave", directory, error, () =>

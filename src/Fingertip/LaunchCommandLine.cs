@@ -131,13 +131,19 @@ internal sealed class LaunchCommandLine
         },
     };
 
+    private readonly Option<string?> gameType = new Option<string?>("--game-type")
+    {
+        Description = "The ball-jump mode's game type (with --mode balljump; default: Normal).",
+        HelpName = string.Join("|", Enum.GetNames<BallJumpGameManager.GameTypes>()),
+    }.AcceptOnlyFromAmong(Enum.GetNames<BallJumpGameManager.GameTypes>());
+
     private readonly RootCommand command;
 
     private LaunchCommandLine()
     {
         command = new RootCommand("Fingertip: a one-finger 3D game. Without options it opens the game's window.")
         {
-            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion, adsFill,
+            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion, adsFill, gameType,
         };
 
         OptionChecks.AddTo(command);
@@ -239,6 +245,11 @@ internal sealed class LaunchCommandLine
             yield return "--view-pattern opens its own scene; leave out --mode.";
         }
 
+        if (result.GetValue(gameType) is not null && result.GetValue(mode) != BallJumpScene.Name)
+        {
+            yield return $"--game-type only applies with --mode {BallJumpScene.Name}.";
+        }
+
         if (result.GetValue(validateContent) && (result.GetValue(mode) is not null || result.GetValue(viewPattern) is not null))
         {
             yield return "--validate-content checks the content and runs no scene; leave out --mode and --view-pattern.";
@@ -280,6 +291,7 @@ internal sealed class LaunchCommandLine
             ColourAid = result.GetValue(colourAid),
             ReducedMotion = result.GetValue(reducedMotion),
             AdsFill = result.GetValue(adsFill) ?? 1f,
+            GameType = Enum.Parse<BallJumpGameManager.GameTypes>(result.GetValue(gameType) ?? nameof(BallJumpGameManager.GameTypes.Normal)),
         };
     }
 

@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Game;
 
 namespace Fingertip;
 
@@ -54,4 +55,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The share of the simulated network's ad loads that bring an ad, 0 to 1.</summary>
     public float AdsFill { get; init; } = 1f;
+
+    /// <summary>The rule set the ball-jump mode plays.</summary>
+    public BallJumpGameManager.GameTypes GameType { get; init; }
 }

@@ -13,7 +13,6 @@ public sealed class ColorTailController : Component
 {
     private const float SnapEndGap = 0.35f;
     private const float PointsCoincide = 0.00001f;
-    private const float RainbowTurn = 1530f;
 
     /// <summary>Rainbow steps a second with reduced motion: a full turn in about six seconds.</summary>
     private const float ReducedMotionRainbowSpeed = 250f;
@@ -76,22 +75,7 @@ public sealed class ColorTailController : Component
         var t = Time.Time - manager.GetTimeBeginSuperman();
         // Reduced motion keeps the rainbow but turns it slowly enough not to flash.
         var k = App.Preferences.ReducedMotion ? ReducedMotionRainbowSpeed : manager.IsIncreaseSpeedBySuperman() ? 10000f : 1000f;
-        var h = k * t % RainbowTurn;
-        if (h < 0f)
-        {
-            h += RainbowTurn;
-        }
-
-        var (red, green, blue) = h switch
-        {
-            <= 255f => (255f, 0f, h),
-            <= 510f => (510f - h, 0f, 255f),
-            <= 765f => (0f, h - 510f, 255f),
-            <= 1020f => (0f, 255f, 1020f - h),
-            <= 1275f => (h - 1020f, 255f, 0f),
-            _ => (255f, 1530f - h, 0f),
-        };
-        meshRenderer.Color = new Color(red / 255f, green / 255f, blue / 255f, 1f);
+        meshRenderer.Color = Rainbow.At(k * t);
     }
 
     public void IncreasePlayerNodesIndex() => playerNodesIndex += 1;

@@ -98,6 +98,43 @@ public sealed class ContentObject
         return list;
     }
 
+    /// <summary>Whether the object gives <paramref name="key"/>, which counts as read.</summary>
+    public bool Has(string key) => Get(key) is not null;
+
+    /// <summary>The object at <paramref name="key"/>, labelled "<see cref="Label"/>: KEY"; null when left out or not an object (a fault).</summary>
+    public ContentObject? Child(string key)
+    {
+        if (Get(key) is not { } value)
+        {
+            return null;
+        }
+
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            Fault($"{key} must be an object, not {Describe(value)}");
+            return null;
+        }
+
+        return new ContentObject($"{Label}: {key}", value, errors);
+    }
+
+    /// <summary>The true or false at <paramref name="key"/>; null when left out or at fault.</summary>
+    public bool? Flag(string key)
+    {
+        if (Get(key) is not { } value)
+        {
+            return null;
+        }
+
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            Fault($"{key} must be true or false, not {Describe(value)}");
+            return null;
+        }
+
+        return value.GetBoolean();
+    }
+
     /// <summary>The text at <paramref name="key"/>; null when left out or at fault.</summary>
     public string? Text(string key)
     {

@@ -21,7 +21,7 @@ public static class MenuScene
         ("Zigzag", ZigzagScene.Name, new Color(0.95f, 0.7f, 0.15f)),
     ];
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, BallJumpSession ballJump)
     {
         DataManager.Bind(scene.App.Settings);
 
@@ -46,6 +46,7 @@ public static class MenuScene
             }
         }
 
+        BallJumpButtons(scene, canvas, ballJump);
         Switch(canvas, "ColourAid", new Vector2(0f, -290f), "Colour aid", p => p.ColourAid, (p, on) => p.ColourAid = on);
         Switch(canvas, "ReducedMotion", new Vector2(0f, -360f), "Reduced motion", p => p.ReducedMotion, (p, on) => p.ReducedMotion = on);
 
@@ -54,6 +55,30 @@ public static class MenuScene
         UiBuilder.AddImage(demo, new Color(0f, 0f, 0f, 0.01f));
         UiBuilder.Label(demo.SceneObject, "Label", Vector2.Zero, new Vector2(220f, 44f), "Engine demo", 22f, Muted);
         UiBuilder.FadeIn(scene);
+    }
+
+    /// <summary>The ball-jump mode: one small button per game type, under the mode buttons.</summary>
+    private static void BallJumpButtons(Scene scene, SceneObject canvas, BallJumpSession session)
+    {
+        UiBuilder.Label(canvas, "BallJump", new Vector2(0f, -25f), new Vector2(380f, 36f), "Ball jump", 28f, Muted);
+        var types = Enum.GetValues<BallJumpGameManager.GameTypes>();
+        for (var i = 0; i < types.Length; i++)
+        {
+            var type = types[i];
+            // Two columns of small buttons, so the five fit between the modes and the switches.
+            var at = new Vector2(i % 2 == 0 ? -95f : 95f, -70f - (i / 2 * 46f));
+            var rect = UiBuilder.Centered(canvas, type.ToString(), at, new Vector2(184f, 40f));
+            UiBuilder.AddImage(rect, new Color(0.25f, 0.6f, 0.45f));
+            rect.SceneObject.AddComponent(new Button
+            {
+                OnClick = () =>
+                {
+                    session.GameType = type;
+                    scene.App.LoadScene(BallJumpScene.Name);
+                },
+            });
+            UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(184f, 40f), type.ToString(), 20f, Color.White);
+        }
     }
 
     private static SceneObject ModeButton(Scene scene, SceneObject canvas, string label, string target, Color color, Vector2 at)

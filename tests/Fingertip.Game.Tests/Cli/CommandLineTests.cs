@@ -29,6 +29,8 @@ public sealed class CommandLineTests
     [InlineData("--ads-fill 1.5", "--ads-fill takes a number from 0 to 1, not '1.5'.")]
     [InlineData("--ads-fill -0.1", "--ads-fill takes a number from 0 to 1, not '-0.1'.")]
     [InlineData("--ads-fill half", "--ads-fill takes a number from 0 to 1, not 'half'.")]
+    [InlineData("--mode balljump --game-type Spiral", "Argument 'Spiral' not recognized.")]
+    [InlineData("--game-type Helix", "--game-type only applies with --mode balljump.")]
     public void Bad_input_is_a_usage_error_that_names_the_fault(string args, string expected)
     {
         var (code, _, error, launched) = Parse(args);

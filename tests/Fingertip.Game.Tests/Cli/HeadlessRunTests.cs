@@ -68,7 +68,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--mode nowhere", "fingertip: --mode: Unknown scene \"nowhere\".", "Registered scenes: color, demo, menu, pattern-view, zigzag.")]
+    [InlineData("--mode nowhere", "fingertip: --mode: Unknown scene \"nowhere\".", "Registered scenes: balljump, color, demo, menu, pattern-view, zigzag.")]
     [InlineData("--view-pattern nowhere", "fingertip: --view-pattern: no wave pattern \"nowhere\" in ", "Patterns: blind-field, corridor, ")]
     public void An_unknown_scene_or_pattern_is_a_usage_error_that_names_it_and_lists_the_known_ones(string args, string named, string listed)
     {

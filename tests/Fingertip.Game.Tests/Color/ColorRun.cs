@@ -94,15 +94,7 @@ internal sealed class ColorRun
     }
 
     /// <summary>Presses and releases the pointer on the middle of an interface element, one frame each.</summary>
-    public void Tap(Component element)
-    {
-        var rect = element.GetComponent<LayoutRect>()!.ScreenRect;
-        var middle = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        Host.SetPointer(middle, true);
-        Step();
-        Host.SetPointer(middle, false);
-        Step();
-    }
+    public void Tap(Component element) => Host.Tap(element.SceneObject);
 
     /// <summary>Gives back every track piece in use, so a test lays only its own.</summary>
     public void ClearTrack()

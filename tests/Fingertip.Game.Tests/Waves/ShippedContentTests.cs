@@ -64,7 +64,6 @@ public sealed class ShippedContentTests
     private static string BrokenCopy(string find, string replace)
     {
         var copy = Directory.CreateTempSubdirectory("fingertip-content-").FullName;
-        Directory.CreateDirectory(Path.Combine(copy, "patterns"));
         foreach (var file in Directory.GetFiles(WaveContent.DefaultDirectory, "*.json", SearchOption.AllDirectories))
         {
             var target = Path.Combine(copy, Path.GetRelativePath(WaveContent.DefaultDirectory, file));

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Fingertip.Engine;
+using static Fingertip.Game.BallJumpGameManager.GameTypes;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// Plays the ball-jump mode like a decent player, through the pointer alone. It taps the start
+/// panel, and after a death the end panel; after a finish it rests. In play it looks at the next
+/// wave under the ball as a player sees it (where each piece is, its kind and its number) and
+/// drags toward the place that costs least: a gap, a pick-up, an enemy the ball can beat, a
+/// super block before a final circle; never an enemy that would kill it. In the helix types the
+/// same drag turns the level. It moves nothing while the ball is inside a row, where a sideways
+/// move would sweep a piece into it, and its aim and reactions vary a little with the seed.
+/// </summary>
+public sealed class BallJumpAutoplay : Component
+{
+    /// <summary>Seconds a panel has been up before the player taps it, at the least.</summary>
+    private const float ReactionTime = 0.35f;
+
+    /// <summary>Share of the screen's height, from the bottom, where a drag begins.</summary>
+    private const float GripHeight = 0.3f;
+
+    private const float EdgeMargin = 40f;
+
+    /// <summary>A quick finger: world units a second in the types of rows, degrees a second in the helix types.</summary>
+    private const float DragSpeed = 20f;
+
+    private const float TurnSpeed = 500f;
+
+    public BallJumpGameManager manager = null!;
+
+    private readonly List<BallJumpWaveView> waves = [];
+    private BallJumpEndScreen? endScreen;
+    private SceneObject? startPanel;
+    private Vector2 pointer;
+    private bool pressed;
+    private float shownSince = float.NaN;
+    private float reaction;
+    private int nextWave;
+    private int aimedWave = -1;
+    private float aimNoise;
+    private float target;
+
+    protected override void Start()
+    {
+        endScreen = Scene.FindComponent<BallJumpEndScreen>();
+        startPanel = Scene.Find("PanelStartGame");
+        BallJumpWaveView.Read(manager.ballJumpPlayerController.ballJumpPlayerFollowMouse.allGameObjects, waves);
+        reaction = ReactionTime + App.Random.Range(0f, 0.3f);
+    }
+
+    protected override void OnDestroy() => App.Input.ClearOverride();
+
+    protected override void LateUpdate()
+    {
+        if (startPanel is { ActiveInHierarchy: true })
+        {
+            TapWhenSeen(startPanel);
+        }
+        else if (endScreen is { IsShown: true } screen)
+        {
+            if (manager.player.IsDestroyed)
+            {
+                TapWhenSeen(screen.panel);
+            }
+            else
+            {
+                pressed = false;
+            }
+        }
+        else if (manager.player is { IsDestroyed: false, IsDestroyPending: false })
+        {
+            shownSince = float.NaN;
+            Steer();
+        }
+
+        App.Input.Override(pointer, pressed);
+    }
+
+    private void TapWhenSeen(SceneObject panel)
+    {
+        if (pressed)
+        {
+            pressed = false;
+            return;
+        }
+
+        if (float.IsNaN(shownSince))
+        {
+            shownSince = Time.Time;
+        }
+
+        if (Time.Time - shownSince < reaction || panel.GetComponent<LayoutRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var area = rect.ScreenRect;
+        pointer = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        pressed = true;
+        shownSince = float.NaN;
+    }
+
+    private void Steer()
+    {
+        var camera = Scene.MainCamera;
+        var screen = App.Screen;
+        if (camera is null)
+        {
+            return;
+        }
+
+        if (!pressed || pointer.X < EdgeMargin || pointer.X > screen.Width - EdgeMargin)
+        {
+            // The finger goes down in the middle (lifted first when out of room): the press moves nothing.
+            pressed = !pressed;
+            pointer = new Vector2(screen.Width / 2f, screen.Height * GripHeight);
+            return;
+        }
+
+        var ball = manager.ballJumpPlayerController;
+        var at = ball.Transform.Position;
+        var helix = BallJumpGameManager.IsHelix(manager.gameType);
+        var move = Plan(ball, at, helix);
+        var steering = ball.ballJumpPlayerFollowMouse;
+        if (!steering.StartedGame && manager.gameType is Normal or NormalOneHealth && MathF.Abs(move) < 0.05f)
+        {
+            // The run waits for a first sideways drag.
+            move = 0.1f;
+        }
+
+        if (move == 0f)
+        {
+            return;
+        }
+
+        // The world distance at the ball's depth, and for a turn the drag that makes it.
+        var world = helix ? move / BallJumpPlayerFollowMouse.TurnPerUnit : move;
+        var here = camera.WorldToScreenPoint(at);
+        var there = camera.WorldToScreenPoint(at + new Vector3(world, 0f, 0f));
+        pointer.X += (there.X - here.X) / manager.sensitivity;
+    }
+
+    /// <summary>This frame's move: world units sideways, or degrees to turn the level; 0 to keep still.</summary>
+    private float Plan(BallJumpPlayerController ball, Vector3 at, bool helix)
+    {
+        // A wave counts as passed once the ball is wholly below it: a bounce may lift it back over the hole it broke.
+        while (nextWave < waves.Count && at.Y + BallJumpScene.BallRadius < waves[nextWave].Bottom - 0.02f)
+        {
+            nextWave++;
+        }
+
+        if (nextWave >= waves.Count)
+        {
+            return 0f;
+        }
+
+        var wave = waves[nextWave];
+        var clearance = at.Y - BallJumpScene.BallRadius - wave.Top;
+        if (clearance < 0f)
+        {
+            // Inside the row: a sideways move or a turn would sweep a piece into the ball.
+            return 0f;
+        }
+
+        if (aimedWave != nextWave)
+        {
+            aimedWave = nextWave;
+            aimNoise = App.Random.Range(-1f, 1f);
+        }
+
+        var rules = new BallJumpWaveView.Rules(manager.gameType, ball.health, ball.IsSuperman());
+        wave.Prepare(at, helix);
+        // How far the finger can carry the ball before it reaches the row.
+        var speed = MathF.Max(ball.GetDownSpeed(), 4f);
+        var time = (clearance / speed) + (ball.CanMoveY() ? 0f : 0.6f);
+        var reach = (helix ? TurnSpeed : DragSpeed) * time;
+        var here = helix ? 0f : at.X;
+        var best = target;
+        var bestValue = Score(wave, rules, target, here, reach, helix) + 0.2f;
+        var steps = helix ? 72 : 41;
+        for (var i = 0; i < steps; i++)
+        {
+            var candidate = helix ? -180f + (i * 5f) : -4f + (i * 0.2f);
+            var value = Score(wave, rules, candidate, here, reach, helix);
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = candidate;
+            }
+        }
+
+        target = best;
+        if (helix)
+        {
+            if (clearance < 0.2f && ball.CanMoveY())
+            {
+                return 0f;
+            }
+
+            var aim = target + (aimNoise * 1.5f);
+            var turn = MathF.Abs(aim) < 1f ? 0f : Math.Clamp(aim, -TurnSpeed * Time.DeltaTime, TurnSpeed * Time.DeltaTime);
+            // The level turns under the aim: what was Δ away is now Δ − turn away.
+            target -= turn;
+            return turn;
+        }
+
+        var x = Math.Clamp(target + (aimNoise * 0.12f), -BallJumpPlayerFollowMouse.MaxX, BallJumpPlayerFollowMouse.MaxX);
+        if (MathF.Abs(x) < 0.05f)
+        {
+            // A ball at exactly x 0 with a still finger hangs: aim just beside the middle.
+            x = 0.05f;
+        }
+
+        var offset = x - at.X;
+        return MathF.Abs(offset) < 0.02f ? 0f : Math.Clamp(offset, -DragSpeed * Time.DeltaTime, DragSpeed * Time.DeltaTime);
+    }
+
+    /// <summary>What landing at <paramref name="candidate"/> is worth, less the way there; out of reach is discouraged.</summary>
+    private static float Score(BallJumpWaveView wave, BallJumpWaveView.Rules rules, float candidate, float here, float reach, bool helix)
+    {
+        var distance = MathF.Abs(candidate - here);
+        var value = wave.Value(rules, candidate) - (distance * (helix ? 0.004f : 0.12f));
+        return distance > reach + (helix ? 10f : 0.3f) ? value - 8f : value;
+    }
+}

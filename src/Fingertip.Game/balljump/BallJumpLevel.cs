@@ -1,0 +1,49 @@
+namespace Fingertip.Game;
+
+/// <summary>The kinds of piece a ball-jump level is made of; each has its tag.</summary>
+public enum BallJumpPieceKind
+{
+    Enemy,
+    Buff,
+    Powerup,
+    Superman,
+    Wall,
+}
+
+/// <summary>
+/// One piece of a wave. <see cref="Place"/> and <see cref="Size"/> are x and width in world units
+/// in a level of rows, angle and span in degrees around the column in a helix level.
+/// <see cref="Number"/> is the health of an enemy, buff or super block and the bonus of a pick-up.
+/// </summary>
+public sealed record BallJumpPiece(BallJumpPieceKind Kind, float Place, float Size, float Rise, int Number, bool OneHit, bool FinalCircle);
+
+/// <summary>A wave: its row of pieces <see cref="Gap"/> below the line above it (or the ball's start), and its line under it.</summary>
+public sealed record BallJumpWave(float Gap, IReadOnlyList<BallJumpPiece> Pieces);
+
+/// <summary>An authored ball-jump level, loaded and checked by <see cref="BallJumpLevelLoader"/>.</summary>
+public sealed class BallJumpLevel
+{
+    /// <summary>The content folder's sub-folder of level files, one per game type.</summary>
+    public const string Folder = "balljump";
+
+    /// <summary>The file of a game type's level, relative to the content folder.</summary>
+    public static string FileOf(BallJumpGameManager.GameTypes type) => $"{Folder}/{type}.json";
+
+    /// <summary>Pieces are laid around a column and the level turns.</summary>
+    public required bool IsHelix { get; init; }
+
+    public required int Health { get; init; }
+
+    /// <summary>Slowest and fastest fall, world units a second.</summary>
+    public required MinMax FallSpeed { get; init; }
+
+    public required float SecondsToFastest { get; init; }
+
+    public required IReadOnlyList<BallJumpWave> Waves { get; init; }
+
+    /// <summary>From the last wave's line down to the bottom block.</summary>
+    public required float BottomGap { get; init; }
+
+    /// <summary>Loads the level of <paramref name="type"/> from <paramref name="directory"/>; throws <see cref="WaveContentException"/> naming every fault.</summary>
+    public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type) => BallJumpLevelLoader.Load(directory, type);
+}

@@ -1,0 +1,215 @@
+namespace Fingertip.Game;
+
+/// <summary>
+/// Reads and checks a ball-jump level file through the shared content reader. Every fault is
+/// collected, each naming the file and the entry (<c>wave 2: piece 0</c>), and reported together.
+/// </summary>
+internal static class BallJumpLevelLoader
+{
+    /// <summary>Pieces of a level of rows stand within this far of the middle: the ball reaches ±4 and is 0.35 across the middle.</summary>
+    public const float MaxPieceX = 4.5f;
+
+    /// <summary>
+    /// The fastest fall allowed: with the boost's 1.5 it still moves less between two physics
+    /// steps than the ball's size and a piece's thickness together, so it never skips a piece.
+    /// </summary>
+    public const float MaxFallSpeed = 20f;
+
+    /// <summary>
+    /// The least room between a line and the row under it: the first bounce after a line rises
+    /// 3.4, and a ball that bounced back up into the line above would restart its bounces at
+    /// full height, so on a wall it would bounce for ever.
+    /// </summary>
+    public const float MinGap = 4.5f;
+
+    private static readonly ValueRange Numbers = new(1f, 999f);
+    private static readonly ValueRange Gaps = new(MinGap, 40f);
+    private static readonly ValueRange Bottom = new(1f, 40f);
+    private static readonly ValueRange Speeds = new(0f, MaxFallSpeed);
+    private static readonly ValueRange Seconds = new(0f, 10f);
+    private static readonly ValueRange Places = new(-MaxPieceX, MaxPieceX);
+    private static readonly ValueRange Widths = new(0.3f, 2f * MaxPieceX);
+    private static readonly ValueRange Angles = new(-360f, 360f);
+    private static readonly ValueRange Spans = new(1f, 45f);
+    private static readonly ValueRange WallSpans = new(1f, 360f);
+    private static readonly ValueRange Rises = new(0f, 10f);
+
+    public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type)
+    {
+        var errors = new List<string>();
+        var file = BallJumpLevel.FileOf(type);
+        BallJumpLevel? level = null;
+        if (!Directory.Exists(directory))
+        {
+            errors.Add($"{directory}: no such content folder");
+        }
+        else if (ContentFile.Read(directory, file, errors) is { } root)
+        {
+            level = Read(root, BallJumpGameManager.IsHelix(type));
+        }
+
+        return errors.Count == 0 && level is not null ? level : throw new WaveContentException(directory, errors);
+    }
+
+    private static BallJumpLevel? Read(ContentObject file, bool helix)
+    {
+        file.Require("fallSpeed", "waves");
+        file.Text("note");
+        var health = Whole(file, "health", 3);
+        var speed = file.Child("fallSpeed") is { } fallSpeed ? FallSpeed(fallSpeed) : null;
+        var bottom = file.Number("bottomGap", Bottom) ?? 5f;
+        var waves = new List<BallJumpWave>();
+        var entries = file.Objects("waves", "wave");
+        foreach (var wave in entries ?? [])
+        {
+            if (wave is not null && Wave(wave, helix) is { } read)
+            {
+                waves.Add(read);
+            }
+        }
+
+        if (entries is [])
+        {
+            file.Fault("waves must list at least one wave");
+        }
+
+        file.ReportUnknownKeys();
+        return speed is not { } fall ? null : new BallJumpLevel
+        {
+            IsHelix = helix,
+            Health = health,
+            FallSpeed = fall.Speed,
+            SecondsToFastest = fall.Seconds,
+            Waves = waves,
+            BottomGap = bottom,
+        };
+    }
+
+    private static (MinMax Speed, float Seconds)? FallSpeed(ContentObject speed)
+    {
+        speed.Require("slowest", "fastest");
+        var fastest = speed.Number("fastest", Speeds);
+        var slowest = speed.Number("slowest", Speeds);
+        var seconds = speed.Number("secondsToFastest", Seconds) ?? 0f;
+        speed.ReportUnknownKeys();
+        if (fastest is not { } top || slowest is not { } bottom)
+        {
+            return null;
+        }
+
+        if (top <= 0f || bottom > top)
+        {
+            speed.Fault($"fastest must be above 0 and at least slowest, not {top} with slowest {bottom}");
+            return null;
+        }
+
+        return (new MinMax(top, bottom), seconds);
+    }
+
+    private static BallJumpWave? Wave(ContentObject wave, bool helix)
+    {
+        wave.Require("gap");
+        var gap = wave.Number("gap", Gaps);
+        var pieces = new List<BallJumpPiece>();
+        foreach (var piece in wave.Objects("pieces", "piece") ?? [])
+        {
+            if (piece is not null && Piece(piece, helix) is { } read)
+            {
+                pieces.Add(read);
+            }
+        }
+
+        wave.ReportUnknownKeys();
+        return gap is { } g ? new BallJumpWave(g, pieces) : null;
+    }
+
+    private static BallJumpPiece? Piece(ContentObject piece, bool helix)
+    {
+        piece.Require("kind");
+        var name = piece.Text("kind");
+        BallJumpPieceKind? kind = name switch
+        {
+            "enemy" => BallJumpPieceKind.Enemy,
+            "buff" => BallJumpPieceKind.Buff,
+            "powerup" => BallJumpPieceKind.Powerup,
+            "superman" => BallJumpPieceKind.Superman,
+            "wall" => BallJumpPieceKind.Wall,
+            _ => null,
+        };
+        if (kind is not { } k)
+        {
+            if (name is not null)
+            {
+                piece.Fault($"kind must be enemy, buff, powerup, superman or wall, not \"{name}\"");
+            }
+
+            piece.ReportUnknownKeys();
+            return null;
+        }
+
+        float? place, size;
+        if (helix)
+        {
+            NotIn(piece, "a helix level", "x", "width");
+            piece.Require("angle");
+            place = piece.Number("angle", Angles);
+            // A wall is laid as narrow boxes along its arc; other pieces are one box each.
+            size = piece.Number("span", k == BallJumpPieceKind.Wall ? WallSpans : Spans) ?? 30f;
+        }
+        else
+        {
+            NotIn(piece, "a level of rows", "angle", "span");
+            piece.Require("x");
+            place = piece.Number("x", Places);
+            size = piece.Number("width", Widths) ?? 1.8f;
+        }
+
+        var powerup = k == BallJumpPieceKind.Powerup;
+        NotFor(piece, k, "bonus", !powerup);
+        NotFor(piece, k, "health", k is BallJumpPieceKind.Powerup or BallJumpPieceKind.Wall);
+        NotFor(piece, k, "oneHit", k is not (BallJumpPieceKind.Enemy or BallJumpPieceKind.Superman));
+        NotFor(piece, k, "finalCircle", k != BallJumpPieceKind.Enemy);
+        var number = Whole(piece, powerup ? "bonus" : "health", 1);
+        var oneHit = piece.Flag("oneHit") ?? false;
+        var finalCircle = piece.Flag("finalCircle") ?? false;
+        var rise = piece.Number("rise", Rises) ?? 0f;
+        piece.ReportUnknownKeys();
+        return place is { } p ? new BallJumpPiece(k, p, size.Value, rise, number, oneHit, finalCircle) : null;
+    }
+
+    /// <summary>A key of the other shape of level is a fault (it would be ignored).</summary>
+    private static void NotIn(ContentObject piece, string shape, params ReadOnlySpan<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (piece.Has(key))
+            {
+                piece.Fault($"{key} does not apply to {shape}");
+            }
+        }
+    }
+
+    private static void NotFor(ContentObject piece, BallJumpPieceKind kind, string key, bool wrong)
+    {
+        if (wrong && piece.Has(key))
+        {
+            piece.Fault($"{key} does not apply to a {kind.ToString().ToLowerInvariant()}");
+        }
+    }
+
+    /// <summary>A whole number from 1 to 999 at <paramref name="key"/>, <paramref name="fallback"/> when left out.</summary>
+    private static int Whole(ContentObject obj, string key, int fallback)
+    {
+        if (obj.Number(key, Numbers) is not { } number)
+        {
+            return fallback;
+        }
+
+        if (number != MathF.Floor(number))
+        {
+            obj.Fault($"{key} must be a whole number, not {number}");
+        }
+
+        return (int)number;
+    }
+}

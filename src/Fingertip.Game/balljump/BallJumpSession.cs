@@ -1,0 +1,14 @@
+namespace Fingertip.Game;
+
+/// <summary>The game type the ball-jump scene plays, chosen on the command line or in the menu; kept across reloads.</summary>
+public sealed class BallJumpSession
+{
+    public BallJumpGameManager.GameTypes GameType { get; set; } = BallJumpGameManager.GameTypes.Normal;
+
+    /// <summary>Runs of the scene and how they ended, over the whole process.</summary>
+    public int Runs { get; set; }
+
+    public int Deaths { get; set; }
+
+    public int Finishes { get; set; }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Fingertip.Engine;
+
+namespace Fingertip.Game;
+
+/// <summary>
+/// The ball-jump mode's authored scene for the session's game type: the camera, the ball, the
+/// run controller, the level read from its content file, and the start and end panels.
+/// </summary>
+public static class BallJumpScene
+{
+    public const string Name = "balljump";
+
+    /// <summary>The ball's radius.</summary>
+    public const float BallRadius = 0.35f;
+
+    private static readonly Color BallColor = new(0.97f, 0.97f, 1f);
+
+    /// <summary>
+    /// Where the ball starts and the camera stands, by game type: each camera waits at the height
+    /// its latch then keeps (level with the ball in the types of rows, two units above it in the
+    /// helix types), so that catching the ball moves it by at most the latch's offset.
+    /// </summary>
+    public static (float BallY, Vector3 Camera, float Pitch) Rig(BallJumpGameManager.GameTypes type) => type switch
+    {
+        BallJumpGameManager.GameTypes.NormalNoHealth => (-9f, new Vector3(0f, -9f, -14f), 10f),
+        BallJumpGameManager.GameTypes.Helix or BallJumpGameManager.GameTypes.HelixOneHealth => (-4f, new Vector3(0f, -3f, -10f), 28f),
+        _ => (-3f, new Vector3(0f, -4f, -14f), 10f),
+    };
+
+    /// <summary>Builds the scene from the level of the session's game type in <paramref name="contentDirectory"/>, read again at every load.</summary>
+    public static void Build(Scene scene, string contentDirectory, BallJumpSession session, bool autoplay)
+    {
+        var type = session.GameType;
+        var level = BallJumpLevel.Load(contentDirectory, type);
+        var (ballY, cameraAt, pitch) = Rig(type);
+        var camera = scene.Create("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalPosition = cameraAt;
+        camera.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        camera.AddComponent(new Camera { FieldOfView = 60f, Background = new Color(0.16f, 0.18f, 0.27f) });
+
+        var manager = scene.Create("BallJumpGameManager").AddComponent<BallJumpGameManager>();
+        manager.gameType = type;
+        var root = scene.Create("AllGameObjects");
+        if (level.IsHelix)
+        {
+            root.Transform.LocalPosition = new Vector3(0f, 0f, BallJumpPieces.BallRadius);
+        }
+
+        BallJumpPieces.Lay(scene, root, level, ballY);
+        manager.ballJumpPlayerController = Ball(scene, level, ballY, root);
+        manager.player = manager.ballJumpPlayerController.SceneObject;
+        Interface(scene, manager, type);
+        scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
+        if (autoplay)
+        {
+            scene.Create("Autoplay").AddComponent(new BallJumpAutoplay { manager = manager });
+        }
+    }
+
+    private static BallJumpPlayerController Ball(Scene scene, BallJumpLevel level, float y, SceneObject root)
+    {
+        var ball = scene.Create("Ball");
+        ball.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        ball.Transform.LocalScale = Vector3.One * (2f * BallRadius);
+        var renderer = (MeshRenderer)ball.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Color = BallColor });
+        ball.AddComponent<SphereCollider>();
+        var body = (Body)ball.AddComponent(new Body { IsKinematic = true });
+        var number = scene.Create("Health", ball.Transform);
+        // In front of the ball, towards the camera.
+        number.Transform.LocalPosition = new Vector3(0f, 0f, -0.9f);
+        var label = (TextLabel)number.AddComponent(new TextLabel { Size = 0.5f, Color = new Color(0.12f, 0.12f, 0.2f) });
+        // Both wait behind the start panel: StartGame wakes them.
+        var steering = (BallJumpPlayerFollowMouse)ball.AddComponent(new BallJumpPlayerFollowMouse { player = ball, rb = body, allGameObjects = root, Enabled = false });
+        return (BallJumpPlayerController)ball.AddComponent(new BallJumpPlayerController
+        {
+            rangeDownSpeed = level.FallSpeed,
+            timeToMaxDownSpeed = level.SecondsToFastest,
+            health = level.Health,
+            healthText = label,
+            rb = body,
+            ballJumpPlayerFollowMouse = steering,
+            meshRenderer = renderer,
+            Enabled = false,
+        });
+    }
+
+    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Canvas");
+        UiBuilder.AddText(UiBuilder.Box(canvas, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(520f, 40f)), Title(type), 28f, new Color(0.85f, 0.88f, 0.96f));
+
+        var start = UiBuilder.Stretch(canvas, "PanelStartGame");
+        UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
+        var panel = start.SceneObject;
+        panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel) });
+        UiBuilder.Label(panel, "Title", new Vector2(0f, 60f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
+        var hint = BallJumpGameManager.IsHelix(type) ? "Drag to turn the tower" : "Drag to steer the ball";
+        UiBuilder.Label(panel, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
+
+        var end = UiBuilder.Stretch(canvas, "PanelEnd");
+        UiBuilder.AddImage(end, new Color(0f, 0f, 0f, 0.45f));
+        end.SceneObject.AddComponent(new Button { OnClick = manager.ResetGame });
+        var complete = UiBuilder.Label(end.SceneObject, "LevelComplete", new Vector2(0f, 70f), new Vector2(500f, 64f), "level complete", 52f, new Color(1f, 0.85f, 0.3f));
+        UiBuilder.Label(end.SceneObject, "PlayAgain", new Vector2(0f, -10f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
+        scene.Create("EndScreen").AddComponent(new BallJumpEndScreen { manager = manager, panel = end.SceneObject, levelComplete = complete.SceneObject });
+        // Last, above the panels, so the way back to the menu is always there.
+        BackControl.Add(canvas);
+    }
+
+    private static void StartGame(BallJumpGameManager manager, SceneObject panel)
+    {
+        panel.SetActive(false);
+        manager.StartGame();
+    }
+
+    private static string Title(BallJumpGameManager.GameTypes type) => type switch
+    {
+        BallJumpGameManager.GameTypes.NormalOneHealth => "Ball jump · one point a hit",
+        BallJumpGameManager.GameTypes.NormalNoHealth => "Ball jump · touch no enemy",
+        BallJumpGameManager.GameTypes.Helix => "Ball jump · helix",
+        BallJumpGameManager.GameTypes.HelixOneHealth => "Ball jump · helix, one point a hit",
+        _ => "Ball jump",
+    };
+}

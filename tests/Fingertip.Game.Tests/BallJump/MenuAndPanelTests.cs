@@ -1,0 +1,68 @@
+using Fingertip.Engine;
+using static Fingertip.Game.Tests.BallJump.BallJumpRun;
+using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
+
+namespace Fingertip.Game.Tests.BallJump;
+
+public sealed class MenuAndPanelTests
+{
+    [Theory]
+    [InlineData(GameTypes.NormalNoHealth)]
+    [InlineData(GameTypes.HelixOneHealth)]
+    public void The_menu_opens_each_game_type_and_the_back_control_returns_to_it(GameTypes type)
+    {
+        var app = new App(SettingsStore.InMemory(), seed: 3);
+        GameScenes.RegisterAll(app);
+        app.LoadScene(MenuScene.Name);
+        var host = new HeadlessHost(app);
+        host.Step();
+
+        host.Tap(host.Scene.Find(type.ToString())!);
+
+        Assert.Equal(BallJumpScene.Name, app.ActiveScene!.Name);
+        Assert.Equal(type, BallJumpGameManager.instance!.gameType);
+
+        host.Tap(host.Scene.Find("BackToMenu")!);
+        Assert.Equal(MenuScene.Name, app.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void After_a_death_the_panel_offers_to_play_again_and_its_tap_resets_the_level()
+    {
+        using var run = Load(GameTypes.Normal, Level(1, Speed, Wave(Under(GameTypes.Normal, "enemy", ", \"health\": 5"))));
+        var panel = run.Scene.FindComponent<BallJumpEndScreen>()!.panel;
+        run.Start();
+        Assert.False(panel.ActiveSelf);
+
+        // During play the reset does nothing.
+        run.Manager.ResetGame();
+        run.Step();
+        Assert.Equal(1, run.App.SceneLoads);
+
+        Assert.True(run.RunUntil(() => panel.ActiveSelf, wiggle: true));
+        Assert.False(run.BallAlive);
+        Assert.False(run.Scene.FindComponent<BallJumpEndScreen>()!.levelComplete.ActiveSelf);
+        Assert.Equal("tap to play again", run.Scene.Find("PlayAgain")!.GetComponent<Text>()!.Value);
+
+        run.Host.SetPointer(BallJumpRun.Grip, false);
+        run.Step();
+        run.Host.Tap(panel);
+        Assert.Equal(2, run.App.SceneLoads);
+        Assert.True(run.BallAlive);
+    }
+
+    [Fact]
+    public void After_a_finish_the_panel_says_level_complete()
+    {
+        using var run = Load(GameTypes.NormalNoHealth, Level(3, Speed, Wave()));
+        run.Start();
+
+        Assert.True(run.RunUntil(() => run.Ball.IsFinished()));
+        run.Step();
+
+        var screen = run.Scene.FindComponent<BallJumpEndScreen>()!;
+        Assert.True(screen.panel.ActiveSelf);
+        Assert.Equal("level complete", screen.levelComplete.GetComponent<Text>()!.Value);
+        Assert.True(screen.levelComplete.ActiveInHierarchy);
+    }
+}
