@@ -121,6 +121,7 @@ public static class ColorScene
         PlayingPanel(screens.SafeArea.SceneObject, manager).Transform.SiblingIndex = 0;
         // Below the progress bar, over every screen, so the way back is always there.
         BackControl.Add(screens.SafeArea.SceneObject, 126f);
+        scene.Create("BannerOnEntry").AddComponent<BannerOnEntry>();
         scene.App.Input.Keyboard.Steering = true;
         var cover = UiBuilder.Canvas(scene, "CoverCanvas", 100);
         // The cover never takes a finger, so the start panel works while it fades.

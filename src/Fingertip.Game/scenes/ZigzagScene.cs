@@ -85,6 +85,11 @@ public static class ZigzagScene
             Orthographic = true,
             OrthographicSize = content.Tuning.MinCameraOrthographicSize,
             Background = Background,
+            FrameAspect = 540f / 960f,
+
+            // The track ahead fades into the night rather than ending at the screen's edge.
+            FogStart = 10f,
+            FogEnd = 19f,
         });
     }
 
@@ -111,6 +116,9 @@ public static class ZigzagScene
     private static void Interface(Scene scene, GameManager manager, ZigzagRunTally tally)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
+        BackControl.Add(canvas);
+        UiBuilder.FadeIn(scene);
+
         // On a dark plate, so the score reads over the pieces passing under it.
         var plate = UiBuilder.Box(canvas, "ScorePlate", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(200f, 84f));
         UiBuilder.AddImage(plate, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false);

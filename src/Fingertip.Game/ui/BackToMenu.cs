@@ -2,7 +2,10 @@ using Fingertip.Engine;
 
 namespace Fingertip.Game;
 
-/// <summary>Leaves a mode for the mode menu on the back key (Backspace unless remapped) or on its back control.</summary>
+/// <summary>
+/// Leaves a mode for the mode menu on the back key (Backspace unless remapped) or on its back
+/// control. The banner, which only the colour mode shows, goes away with the mode.
+/// </summary>
 public sealed class BackToMenu : Component
 {
     protected override void Update()
@@ -13,5 +16,9 @@ public sealed class BackToMenu : Component
         }
     }
 
-    public void Leave() => App.LoadScene(MenuScene.Name);
+    public void Leave()
+    {
+        AdsManager.Instance?.HideBanner();
+        App.LoadScene(MenuScene.Name);
+    }
 }

@@ -82,7 +82,9 @@ public sealed partial class GameManager
         if (e > BoostTime)
         {
             isSupermanLite = false;
-            ball?.SetMaterialColor(Time.Time % BlinkPeriod <= BlinkPeriod / 2f ? ball.originalMaterialColor : SupermanColor);
+            // Reduced motion holds the super colour instead of blinking; the phase itself is unchanged.
+            var blinkOn = App.Preferences.ReducedMotion || Time.Time % BlinkPeriod > BlinkPeriod / 2f;
+            ball?.SetMaterialColor(blinkOn ? SupermanColor : ball.originalMaterialColor);
         }
         else if (e > ZoomInTime && !zoomingCamera)
         {
@@ -95,9 +97,10 @@ public sealed partial class GameManager
 
     private void zoomCameraIn() => Zoom(maxCameraOrthographicSize, minCameraOrthographicSize);
 
+    /// <summary>Reduced motion skips both zooms, so the view stays as it is.</summary>
     private void Zoom(float from, float to)
     {
-        if (Scene.MainCamera is { } camera)
+        if (Scene.MainCamera is { } camera && !App.Preferences.ReducedMotion)
         {
             Scene.Tweens.Value(camera.SceneObject, from, to, ZoomDuration).OnUpdate(updateZoom);
         }

@@ -83,4 +83,21 @@ public class KeyboardPlayTests
 
         Assert.Equal(MenuScene.Name, run.App.ActiveScene!.Name);
     }
+
+    [Fact]
+    public void Leaving_for_the_menu_takes_the_banner_away_and_coming_back_brings_it_again()
+    {
+        var ads = new SimulatedAdNetwork { LoadDelay = 0f };
+        var run = ColorRun.Load(services: app => app.Services.Ads = ads);
+        run.Host.RunUntil(() => ads.IsBannerShowing, 300);
+
+        run.Host.KeyUp(run.Host.Frames + 1, Key.Backspace);
+        run.Step(2);
+        Assert.Equal(MenuScene.Name, run.App.ActiveScene!.Name);
+        Assert.False(ads.IsBannerShowing);
+
+        run.App.LoadScene(ColorScene.Name);
+        run.Step(2);
+        Assert.True(ads.IsBannerShowing);
+    }
 }
