@@ -23,7 +23,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly UiPainter ui;
     private readonly AdOverlay ads;
     private readonly HostOverlay host;
-    private readonly AdPointer adPointer = new();
+    private readonly DesktopInput input = new(new RaylibInput(), new AdPointer());
     private readonly FrameOverlay overlay = new();
     private readonly FramePacer pacer = new();
     private bool? appliedMute;
@@ -133,7 +133,7 @@ public sealed class DesktopWindow : IDisposable
 
         ApplyPreferences();
         app.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        DesktopInput.Sample(app, adPointer);
+        input.Sample(app);
         var last = Raylib.GetFrameTime();
         return last > 0f ? Math.Min(last, MaxFrameTime) : 1f / Math.Max(1, app.Clock.TargetFrameRate);
     }

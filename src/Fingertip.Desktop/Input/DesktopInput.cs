@@ -5,9 +5,12 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// Feeds the mouse or the first touch point, as the primary pointer, the keys and the window's
-/// focus into the engine's input.
+/// focus into the engine's input. The ad overlay sees the pointer of every frame, the release
+/// too, and takes the presses that belong to an ad. A click quicker than a frame (a press and a
+/// release both since the last frame) is held down for one frame and let go the next, so every
+/// click is a tap.
 /// </summary>
-internal static class DesktopInput
+internal sealed class DesktopInput(IRawInput raw, AdPointer ads)
 {
     // Every key the game can name, by its raylib name; the engine's names are the same.
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
@@ -15,27 +18,58 @@ internal static class DesktopInput
         .. Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString()))),
     ];
 
+    // The button state shown last frame, and the one owed for the next frame after a quick click.
+    private bool shownDown;
+    private bool? owed;
+
     /// <summary>Samples the pointer, keys and focus; a press the ad overlay takes never reaches the game.</summary>
-    public static void Sample(App app, AdPointer ads)
+    public void Sample(App app)
     {
         // On a touch screen raylib reports touch points; the mouse is the first one otherwise.
-        var touch = Raylib.GetTouchPointCount() > 0;
-        var raw = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var pointer = AxisMapping.FlipScreen(raw, app.Screen.Height);
-        var pressed = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
-        app.Input.SetPointer(pointer, pressed && !ads.Take(app, pointer, pressed));
-        app.Input.SetFocused(Raylib.IsWindowFocused());
+        var touch = raw.TouchCount > 0;
+        var pointer = AxisMapping.FlipScreen(touch ? raw.TouchPosition : raw.MousePosition, app.Screen.Height);
+        var down = touch || MouseDown();
+        var taken = ads.Take(app, pointer, down);
+        app.Input.SetPointer(pointer, down && !taken);
+        app.Input.SetFocused(raw.Focused);
         foreach (var (key, raylibKey) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raylibKey))
+            if (raw.KeyPressed(raylibKey))
             {
                 app.Input.PressKey(key);
             }
 
-            if (Raylib.IsKeyReleased(raylibKey))
+            if (raw.KeyReleased(raylibKey))
             {
                 app.Input.ReleaseKey(key);
             }
         }
+    }
+
+    /// <summary>
+    /// The button as this frame shows it: the held state, except that a press and a release that
+    /// both came since the last frame are shown one frame each, in the order they came.
+    /// </summary>
+    private bool MouseDown()
+    {
+        bool down;
+        if (owed is { } next)
+        {
+            down = next;
+            owed = null;
+        }
+        else if (raw.MousePressed && raw.MouseReleased)
+        {
+            // Up before and up now: a click; down before and down now: a release and a new press.
+            down = !shownDown;
+            owed = !down;
+        }
+        else
+        {
+            down = raw.MouseDown;
+        }
+
+        shownDown = down;
+        return down;
     }
 }

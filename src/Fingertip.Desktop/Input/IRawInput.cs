@@ -1,0 +1,33 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Fingertip.Desktop;
+
+/// <summary>
+/// The devices as the desktop input reads them once a frame: raylib's in the window, a script in
+/// tests. Positions are in window pixels, origin at the top left.
+/// </summary>
+internal interface IRawInput
+{
+    /// <summary>Touch points down now; 0 without a touch screen.</summary>
+    int TouchCount { get; }
+
+    Vector2 TouchPosition { get; }
+
+    Vector2 MousePosition { get; }
+
+    /// <summary>The left button is held now.</summary>
+    bool MouseDown { get; }
+
+    /// <summary>The left button went down since the last frame, even if it is up again.</summary>
+    bool MousePressed { get; }
+
+    /// <summary>The left button went up since the last frame, even if it is down again.</summary>
+    bool MouseReleased { get; }
+
+    bool Focused { get; }
+
+    bool KeyPressed(KeyboardKey key);
+
+    bool KeyReleased(KeyboardKey key);
+}
