@@ -6,10 +6,11 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// Draws the active scene through its main camera: every visible mesh renderer with the lit
-/// shader (opaque first, then blob shadows, then translucent ones far to near) under the camera's
-/// distance fog, the live particles as small lit
-/// spheres, then the 3D labels as text facing the camera. Reads the scene only; allocates
-/// nothing per frame.
+/// shader (opaque ones near to far, so that the depth test spares the shading of what they hide,
+/// then blob shadows, then translucent ones far to near) under the camera's distance fog, the
+/// live particles as small lit spheres, then the 3D labels as text facing the camera. A shape
+/// outside the view, or past the depth where the fog is complete, is not drawn. Reads the scene
+/// only; allocates nothing per frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -21,8 +22,12 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    private static readonly Comparison<(float Depth, MeshRenderer Renderer)> NearestFirst =
+        static (a, b) => a.Depth.CompareTo(b.Depth);
+
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new();
+    private readonly List<(float Depth, MeshRenderer Renderer)> opaque = new(512);
     private readonly List<(float Depth, MeshRenderer Renderer)> translucent = new(256);
     private readonly List<BlobShadow> shadows = new(64);
     private readonly TextPainter text;
@@ -74,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMeshes(Scene scene, Engine.Camera camera)
     {
         var cameraPosition = camera.Transform.Position;
+        var view = ViewVolume.Of(camera);
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -94,14 +100,27 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (!view.MayShow(renderer.Transform.LocalToWorld))
+            {
+                continue;
+            }
+
             if (renderer.Color.A < 1f)
             {
                 translucent.Add((Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition), renderer));
                 continue;
             }
 
-            DrawMesh(renderer);
+            opaque.Add((view.DepthOf(renderer.Transform.Position), renderer));
         }
+
+        opaque.Sort(NearestFirst);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            DrawMesh(opaque[i].Renderer);
+        }
+
+        opaque.Clear();
 
         Rlgl.DisableDepthMask();
         DrawShadows();

@@ -29,6 +29,9 @@ public sealed partial class ColorGameManager
     /// <summary>Narrows the view by 5 degrees from where it stands now.</summary>
     public void zoomCameraIn() => Zoom(-5.0f);
 
+    /// <summary>The z of the far end of the ground laid so far.</summary>
+    internal float LaidGroundEnd => lastPlaneTopZed;
+
     /// <summary>Lays at most one ground segment per frame step, once the ground's far end comes within reach of the player.</summary>
     public void ScalePlane()
     {

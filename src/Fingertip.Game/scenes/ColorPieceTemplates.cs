@@ -20,6 +20,18 @@ internal static class ColorPieceTemplates
     /// <summary>Width of the track between its curbs: three lanes of 2 and a little room.</summary>
     private const float TrackWidth = 7f;
 
+    /// <summary>The curbs stand just outside the track, 0.2 wide.</summary>
+    private const float CurbOuterX = (TrackWidth / 2f) + 0.2f;
+
+    /// <summary>The field reaches well past the sides of the view.</summary>
+    private const float FieldWidth = 80f;
+
+    /// <summary>The field lies a little under the track's surface, as a verge does.</summary>
+    private const float FieldY = -0.02f;
+
+    /// <summary>Height of the ground segments, as the run lays them.</summary>
+    private const float GroundY = -0.3f;
+
     private static readonly Color WallColor = new(0.7f, 0.72f, 0.78f);
     private static readonly Color WallRimColor = new(1f, 0.72f, 0.15f);
     private static readonly Color GroundColor = new(0.2f, 0.23f, 0.3f);
@@ -209,21 +221,24 @@ internal static class ColorPieceTemplates
 
     /// <summary>
     /// One ground segment, 50 units long: the run measures a segment as 10 × its z scale, so the
-    /// root carries z scale 5 (its children's z is multiplied by 5). The track lies on a wider,
-    /// darker field, between two curbs, with dashed lines between the lanes and a cross mark
-    /// every 10 units so that the ground shows the speed. A segment far behind the camera goes
-    /// back to its pool, so a long level reuses a handful.
+    /// root carries z scale 5 (its children's z is multiplied by 5). The track lies between two
+    /// curbs on a wider, darker field, with dashed lines between the lanes and a cross mark every
+    /// 10 units so that the ground shows the speed. The field lies beside the track, not under it,
+    /// so no two ground pieces cover the same ground; <see cref="Horizon"/> carries it on past the
+    /// last segment. A segment far behind the camera goes back to its pool, so a long level reuses
+    /// a handful.
     /// </summary>
     private static Template Ground()
     {
         var root = new SceneObject("Plane");
         root.Transform.LocalScale = new Vector3(1f, 1f, 5f);
-        // The field reaches far beyond the segment, so the ground runs on to the horizon.
-        Part(root, "Field", PrimitiveMesh.Plane, new Vector3(0f, -0.02f, 15f), new Vector3(80f, 1f, 40f), FieldColor).Unlit = true;
         Part(root, "Surface", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(TrackWidth, 1f, 10f), GroundColor).Unlit = true;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Part(root, "Curb", PrimitiveMesh.Cube, new Vector3(side * ((TrackWidth / 2f) + 0.1f), 0.04f, 0f), new Vector3(0.2f, 0.12f, 10f), CurbColor);
+            // The field starts at the curb's outer side; the curb stands on the gap between it and the track.
+            var fieldWidth = (FieldWidth / 2f) - CurbOuterX;
+            Part(root, "Field", PrimitiveMesh.Plane, new Vector3(side * (CurbOuterX + (fieldWidth / 2f)), FieldY, 0f), new Vector3(fieldWidth, 1f, 10f), FieldColor).Unlit = true;
+            Part(root, "Curb", PrimitiveMesh.Cube, new Vector3(side * (CurbOuterX - 0.1f), 0.04f, 0f), new Vector3(0.2f, 0.12f, 10f), CurbColor);
             for (var k = 0; k < 10; k++)
             {
                 Part(root, "LaneDash", PrimitiveMesh.Plane, new Vector3(side * LanePlanner.LaneSpacing / 2f, 0.005f, -4.5f + k), new Vector3(0.08f, 1f, 0.45f), LaneMarkColor).Unlit = true;
@@ -238,5 +253,18 @@ internal static class ColorPieceTemplates
         // The segment's far end is then 35 units behind the camera, out of sight.
         root.AddComponent(new AutoDestroyObjectFarFromTarget { maxRange = 60f });
         return new Template(root);
+    }
+
+    /// <summary>
+    /// Dresses <paramref name="obj"/> as the field beyond the laid ground: the full width of the
+    /// field, on to the horizon, kept at the ground's far end by <see cref="GroundHorizon"/>.
+    /// </summary>
+    public static void Horizon(SceneObject obj, ColorGameManager manager)
+    {
+        const float length = 150f;
+        obj.Transform.LocalPosition = new Vector3(0f, GroundY + FieldY, 0f);
+        obj.Transform.LocalScale = new Vector3(FieldWidth, 1f, length);
+        Mesh(obj, PrimitiveMesh.Plane, FieldColor).Unlit = true;
+        obj.AddComponent(new GroundHorizon { manager = manager, length = length });
     }
 }

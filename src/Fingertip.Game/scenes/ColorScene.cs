@@ -35,6 +35,7 @@ public static class ColorScene
         waves.ApplyTo(manager.waveManager);
         manager.allGameObjects = scene.Create("AllGameObjects");
         manager.allGameObjects.AddComponent<ColorPlaneController>();
+        ColorPieceTemplates.Horizon(scene.Create("Horizon"), manager);
         manager.playerController = Player(scene, pieces, content.PathPoints);
         manager.player = manager.playerController.SceneObject;
         Interface(scene, manager);
