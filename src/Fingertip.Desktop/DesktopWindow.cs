@@ -120,9 +120,12 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>When set, frames take their input and duration from it instead of the devices and the clock.</summary>
+    public InputReplay? Replay { get; set; }
+
     /// <summary>
     /// Samples input and the window size for the coming frame and returns its duration: the
-    /// last frame's, clamped to <see cref="MaxFrameTime"/>.
+    /// last frame's, clamped to <see cref="MaxFrameTime"/>; under a <see cref="Replay"/>, the recorded frame's.
     /// </summary>
     public float BeginFrame()
     {
@@ -132,6 +135,18 @@ public sealed class DesktopWindow : IDisposable
         }
 
         ApplyPreferences();
+        if (Replay is { } replay)
+        {
+            var delta = replay.Feed(app);
+            if (Raylib.GetScreenWidth() != app.Screen.Width || Raylib.GetScreenHeight() != app.Screen.Height)
+            {
+                // Play saw the recorded screen; the window shows it at that size.
+                Raylib.SetWindowSize(app.Screen.Width, app.Screen.Height);
+            }
+
+            return delta;
+        }
+
         app.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         input.Sample(app);
         var last = Raylib.GetFrameTime();

@@ -137,6 +137,18 @@ internal sealed class LaunchCommandLine
         HelpName = string.Join("|", Enum.GetNames<BallJumpGameManager.GameTypes>()),
     }.AcceptOnlyFromAmong(Enum.GetNames<BallJumpGameManager.GameTypes>());
 
+    private readonly Option<string?> record = new Option<string?>("--record")
+    {
+        Description = "Write a replay of the run to FILE at exit: the seed, the options, the stored values it started from and every frame's input.",
+        HelpName = "FILE",
+    }.AcceptLegalFilePathsOnly().AcceptWritableFile();
+
+    private readonly Option<string?> replay = new Option<string?>("--replay")
+    {
+        Description = "Play the run recorded in FILE again, headless or in the window, and check that it ends in the recorded state.",
+        HelpName = "FILE",
+    }.AcceptLegalFilePathsOnly();
+
     private readonly RootCommand command;
 
     private LaunchCommandLine()
@@ -145,6 +157,8 @@ internal sealed class LaunchCommandLine
         {
             mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion, adsFill, gameType,
         };
+        command.Options.Add(record);
+        command.Options.Add(replay);
 
         OptionChecks.AddTo(command);
 
@@ -182,7 +196,7 @@ internal sealed class LaunchCommandLine
             return UsageError;
         }
 
-        return launch(Read(result));
+        return launch(Read(result) with { RecordedOptions = RecordedOptions(args) });
     }
 
     private List<string> ErrorsOf(ParseResult result)
@@ -201,9 +215,60 @@ internal sealed class LaunchCommandLine
         return result.Action is HelpAction ? [] : [.. CombinationErrors(result)];
     }
 
+    /// <summary>
+    /// Parses the options a replay file recorded; the errors say what is wrong with them.
+    /// </summary>
+    public static (LaunchOptions? Options, IReadOnlyList<string> Errors) ParseRecorded(IReadOnlyList<string> args)
+    {
+        var line = new LaunchCommandLine();
+        var result = line.command.Parse([.. args]);
+        var errors = line.ErrorsOf(result);
+        if (errors.Count == 0 && line.HostOptions().Any(o => Given(result, o)))
+        {
+            errors.Add("it names options of the host, which a recording leaves out");
+        }
+
+        return errors.Count == 0 && result.Action is not HelpAction ? (line.Read(result), errors) : (null, errors.Count > 0 ? errors : ["it asks for the help"]);
+    }
+
+    /// <summary>Options of the host and its outputs, not of play: a recording leaves them out, and a replay may set them anew.</summary>
+    private IEnumerable<Option> HostOptions() => [headless, frames, screenshot, atFrame, seed, dataDir, summary, benchFrames, msaa, record, replay];
+
+    private static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
+
+    /// <summary>The words of <paramref name="args"/> that shape play: all but the host's options and their values.</summary>
+    private List<string> RecordedOptions(string[] args)
+    {
+        var host = HostOptions().ToDictionary(o => o.Name, o => o.ValueType != typeof(bool), StringComparer.Ordinal);
+        var kept = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i].Split('=', ':')[0];
+            if (!host.TryGetValue(name, out var takesValue))
+            {
+                kept.Add(args[i]);
+            }
+            else if (takesValue && name.Length == args[i].Length)
+            {
+                i++;
+            }
+        }
+
+        return kept;
+    }
+
     /// <summary>Rules across options, checked once each option parsed on its own.</summary>
     private IEnumerable<string> CombinationErrors(ParseResult result)
     {
+        if (result.GetValue(replay) is not null)
+        {
+            Option[] withReplay = [headless, frames, screenshot, atFrame, summary, msaa, replay];
+            foreach (var option in command.Options.Where(o => !withReplay.Contains(o) && Given(result, o)))
+            {
+                yield return $"--replay plays the recorded options; leave out {option.Name} (a replay may set only --headless, --frames, --screenshot, --at-frame, --summary and --msaa).";
+            }
+        }
+
         var shot = result.GetValue(screenshot);
         var shotFrame = result.GetValue(atFrame);
         var frameCount = result.GetValue(frames);
@@ -292,6 +357,9 @@ internal sealed class LaunchCommandLine
             ReducedMotion = result.GetValue(reducedMotion),
             AdsFill = result.GetValue(adsFill) ?? 1f,
             GameType = Enum.Parse<BallJumpGameManager.GameTypes>(result.GetValue(gameType) ?? nameof(BallJumpGameManager.GameTypes.Normal)),
+
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
         };
     }
 

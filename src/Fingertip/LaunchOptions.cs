@@ -58,4 +58,16 @@ internal sealed record LaunchOptions
 
     /// <summary>The rule set the ball-jump mode plays.</summary>
     public BallJumpGameManager.GameTypes GameType { get; init; }
+
+    /// <summary>Where a replay of the run is written at exit; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The replay file to play; its recorded options replace the play options.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The command-line words that shape play, which a recording keeps.</summary>
+    public IReadOnlyList<string> RecordedOptions { get; init; } = [];
+
+    /// <summary>The recorded run being played, once its file is read.</summary>
+    public RecordedRun? Replay { get; init; }
 }

@@ -22,6 +22,16 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        try
+        {
+            options = Replaying.Resolve(options);
+        }
+        catch (ReplayFileException e)
+        {
+            error.WriteLine($"fingertip: {e.Message}");
+            return RunFailed;
+        }
+
         var app = CreateApp(options);
         var scene = options.Mode ?? MenuScene.Name;
         try
@@ -30,6 +40,12 @@ internal static class Launcher
         }
         catch (UnknownSceneException e)
         {
+            if (options.ReplayPath is { } replay)
+            {
+                error.WriteLine($"fingertip: replay '{replay}', entry \"options\": --mode: {e.Message}");
+                return RunFailed;
+            }
+
             error.WriteLine($"fingertip: --mode: {e.Message}");
             return LaunchCommandLine.UsageError;
         }
@@ -44,11 +60,32 @@ internal static class Launcher
         {
             var bench = options.BenchFrames is { } measured ? new FrameTimings((int)measured) : null;
             var host = new Dictionary<string, object?>(StringComparer.Ordinal);
-            var frames = options.Headless ? RunHeadless(app, scene, options, bench) : RunWindow(app, scene, options, bench, host, error);
+            var start = Replaying.Snapshot(app);
+            long frames = 0;
+            try
+            {
+                frames = options.Headless ? RunHeadless(app, scene, options, bench) : RunWindow(app, scene, options, bench, host, error);
+                host["stateHash"] = StateHash.Of(app);
+            }
+            finally
+            {
+                // A run that failed is still kept, without the state it never reached.
+                if (options.RecordPath is { } record && app.Recorder is { } recorder)
+                {
+                    ReplayFile.Write(record, new RecordedRun(app.Random.Seed, options.RecordedOptions, start.Settings, start.Preferences, recorder.Frames, host.GetValueOrDefault("stateHash") as string));
+                }
+            }
+
             bench?.Report(host);
             if (options.SummaryPath is not null)
             {
                 RunSummaryFile.Write(options.SummaryPath, app, frames, host);
+            }
+
+            if (Replaying.Divergence(options, frames, (string)host["stateHash"]!) is { } divergence)
+            {
+                error.WriteLine($"fingertip: {divergence}");
+                return RunFailed;
             }
 
             return 0;
@@ -72,11 +109,14 @@ internal static class Launcher
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         var folder = options.DataDirectory ?? SettingsStore.DefaultDirectory();
-        var settings = SettingsStore.Open(Path.Combine(folder, SettingsStore.FileName), log);
+        var (settings, preferences) = options.Replay is { } replay
+            ? Replaying.Start(replay)
+            : (SettingsStore.Open(Path.Combine(folder, SettingsStore.FileName), log), AppPreferences.Open(Path.Combine(folder, AppPreferences.FileName), log));
         var seed = options.Seed ?? (ulong)Random.Shared.NextInt64(1, int.MaxValue);
         var app = new App(settings, seed, options.Platform, log)
         {
-            Preferences = AppPreferences.Open(Path.Combine(folder, AppPreferences.FileName), log),
+            Preferences = preferences,
+            Recorder = options.RecordPath is null ? null : new InputRecorder(),
         };
         app.Preferences.ColourAid |= options.ColourAid;
         app.Preferences.ReducedMotion |= options.ReducedMotion;
@@ -134,8 +174,13 @@ internal static class Launcher
     private static long RunHeadless(App app, string scene, LaunchOptions options, FrameTimings? bench)
     {
         app.LoadScene(scene);
-        var host = new HeadlessHost(app);
         var limit = FrameLimit(options);
+        if (options.Replay is { } run)
+        {
+            return new InputReplay(run.Frames).Run(app, limit);
+        }
+
+        var host = new HeadlessHost(app);
         while (!app.QuitRequested && (limit is null || host.Frames < limit))
         {
             StartMeasuring(bench, host.Frames);
@@ -160,6 +205,7 @@ internal static class Launcher
     private static long RunWindow(App app, string scene, LaunchOptions options, FrameTimings? bench, Dictionary<string, object?> host, TextWriter error)
     {
         using var window = DesktopWindow.Open(app, reason => WindowRefused(error, reason), options.AntiAliasing);
+        window.Replay = options.Replay is { } run ? new InputReplay(run.Frames) : null;
         using var sound = new RaylibSoundPlayer(app.Log);
         app.Services.Sound = sound;
         app.LoadScene(scene);
@@ -173,7 +219,7 @@ internal static class Launcher
 
         var limit = FrameLimit(options);
         long frames = 0;
-        while (!DesktopWindow.CloseRequested && !app.QuitRequested && (limit is null || frames < limit))
+        while (!DesktopWindow.CloseRequested && !app.QuitRequested && (limit is null || frames < limit) && window.Replay?.Finished != true)
         {
             StartMeasuring(bench, frames);
             var capture = options.ScreenshotPath is not null && frames + 1 == options.ScreenshotFrame;

@@ -58,6 +58,13 @@ public sealed class Rng
         return (int)(min + (long)((NextUInt() * span) >> 32));
     }
 
+    /// <summary>Adds where the sequence stands to a state hash.</summary>
+    public void HashState(ref StateHasher hasher)
+    {
+        hasher.Add(((ulong)s0 << 32) | s1);
+        hasher.Add(((ulong)s2 << 32) | s3);
+    }
+
     private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
 
     private static ulong SplitMix(ref ulong x)

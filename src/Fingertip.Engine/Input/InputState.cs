@@ -79,6 +79,18 @@ public sealed class InputState
     /// <summary>Host side: whether the window has the focus.</summary>
     public void SetFocused(bool focused) => rawFocused = focused;
 
+    /// <summary>What the host last set, before any override: a recording keeps it.</summary>
+    internal Vector2 RawPointer => rawPosition;
+
+    internal bool RawPressed => rawPressed;
+
+    internal bool RawFocused => rawFocused;
+
+    /// <summary>Keys the host pressed and released since the last frame.</summary>
+    internal HashSet<Key> RawKeysDown => keysPressedRaw;
+
+    internal HashSet<Key> RawKeysUp => keysReleasedRaw;
+
     public bool KeyPressed(Key key) => keysPressed.Contains(key);
 
     /// <summary>The key is down this frame, or went down and up again since the last one.</summary>

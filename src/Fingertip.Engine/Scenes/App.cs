@@ -62,6 +62,9 @@ public sealed class App
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>When set, keeps the host's input of every frame, for a replay.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>
     /// Loads a registered scene, replacing the active one. During a frame the load takes effect
     /// when the frame ends; during a load, a scene's wake or a show or hide (from an Awake or an
@@ -82,6 +85,7 @@ public sealed class App
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds on the active scene.</summary>
     public void Frame(float deltaTime)
     {
+        Recorder?.Capture(this, deltaTime);
         var keys = Preferences.Keys;
         Input.BeginFrame(keys, deltaTime, new Vector2(Screen.Width, Screen.Height));
         ToggleHostPreferences(keys);

@@ -27,6 +27,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
     private bool clickPending;
     private bool skipped;
     private bool bannerClickPending;
+    private AdTouch touches;
 
     /// <summary>Seconds of game time a load takes.</summary>
     public float LoadDelay
@@ -104,6 +105,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
     /// <summary>The player closes the current show early: a rewarded video then ends without success.</summary>
     public void Skip()
     {
+        touches |= AdTouch.Skip;
         if (showing is not null)
         {
             skipped = true;
@@ -112,12 +114,43 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
     }
 
     /// <summary>The player taps the current show's call to action.</summary>
-    public void ClickShowing() => clickPending = showing is not null;
+    public void ClickShowing()
+    {
+        touches |= AdTouch.ClickShowing;
+        clickPending = showing is not null;
+    }
 
-    public void ClickBanner() => bannerClickPending = shownBanner is not null;
+    public void ClickBanner()
+    {
+        touches |= AdTouch.ClickBanner;
+        bannerClickPending = shownBanner is not null;
+    }
+
+    /// <summary>The player's touches since the last tick, which a recording keeps.</summary>
+    public AdTouch TouchesSinceTick => touches;
+
+    /// <summary>The touches of <paramref name="touch"/> again, as a replay gives them.</summary>
+    public void Touch(AdTouch touch)
+    {
+        if ((touch & AdTouch.Skip) != 0)
+        {
+            Skip();
+        }
+
+        if ((touch & AdTouch.ClickShowing) != 0)
+        {
+            ClickShowing();
+        }
+
+        if ((touch & AdTouch.ClickBanner) != 0)
+        {
+            ClickBanner();
+        }
+    }
 
     public void Tick(float now)
     {
+        touches = AdTouch.None;
         Now = now;
         RemoveReleased();
 

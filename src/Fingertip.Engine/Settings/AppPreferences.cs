@@ -53,6 +53,28 @@ public sealed class AppPreferences
 
     public static AppPreferences InMemory() => new(null, null, persist: false);
 
+    /// <summary>
+    /// Preferences kept in memory, read from the JSON of a preferences file (a replay carries the
+    /// recorded run's); throws <see cref="FormatException"/> naming the first fault.
+    /// </summary>
+    public static AppPreferences FromJson(ReadOnlyMemory<byte> json)
+    {
+        var preferences = InMemory();
+        return AppPreferencesFile.Parse(json, preferences) is { } problem ? throw new FormatException(problem) : preferences;
+    }
+
+    /// <summary>The JSON the preferences file would hold.</summary>
+    public byte[] ToJson()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            AppPreferencesFile.Write(writer, this);
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
     /// <summary>Reads <paramref name="filePath"/>; a missing file gives the defaults, a damaged one the defaults and one log line.</summary>
     public static AppPreferences Open(string filePath, Log log)
     {

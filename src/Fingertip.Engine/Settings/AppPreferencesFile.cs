@@ -31,6 +31,12 @@ internal static class AppPreferencesFile
             return e.Message.TrimEnd('.');
         }
 
+        return Parse(bytes, into);
+    }
+
+    /// <summary>Fills <paramref name="into"/> from the JSON in <paramref name="bytes"/>; returns the first fault, or null.</summary>
+    public static string? Parse(ReadOnlyMemory<byte> bytes, AppPreferences into)
+    {
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });

@@ -94,6 +94,13 @@ public sealed class SettingsStore
         return Path.Combine(config, "fingertip");
     }
 
+    /// <summary>Every stored key and its value, as held now.</summary>
+    public IReadOnlyDictionary<string, int> Values => values;
+
+    /// <summary>A store that never touches the disk, holding <paramref name="initial"/> (a replay's stored values, say).</summary>
+    public static SettingsStore InMemory(IReadOnlyDictionary<string, int> initial) =>
+        new(null, null, new Dictionary<string, int>(initial, StringComparer.Ordinal), persist: false, SettingsDisk.Instance);
+
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     /// <summary>

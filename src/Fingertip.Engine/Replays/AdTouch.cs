@@ -1,0 +1,11 @@
+namespace Fingertip.Engine;
+
+/// <summary>The player's touches on the simulated ads between two frames, which a recording keeps.</summary>
+[Flags]
+public enum AdTouch
+{
+    None = 0,
+    Skip = 1,
+    ClickShowing = 2,
+    ClickBanner = 4,
+}

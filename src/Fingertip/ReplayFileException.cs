@@ -1,0 +1,4 @@
+namespace Fingertip;
+
+/// <summary>A replay file that cannot be played; the message names the file and the entry.</summary>
+internal sealed class ReplayFileException(string message) : Exception(message);
