@@ -106,8 +106,12 @@ public sealed class CommandLineTests
                 Platform = RuntimePlatform.Android,
                 SummaryPath = "out/s.json",
                 AdsFill = 0.25f,
+                RecordedOptions = launched!.RecordedOptions,
             },
             launched);
+
+        // A recording keeps what shapes play and leaves out the host's options and outputs.
+        Assert.Equal(["--mode", "zigzag", "--autoplay", "--platform", "android", "--ads-fill", "0.25"], launched.RecordedOptions);
     }
 
     [Theory]
