@@ -139,5 +139,8 @@ public static class ZigzagScene
             tally = tally,
         });
         panel.SceneObject.AddComponent(new Button { OnClick = screens.Restart });
+
+        // Over the game-over panel too, so the way back is always there.
+        BackControl.Add(canvas);
     }
 }

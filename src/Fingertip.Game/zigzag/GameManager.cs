@@ -225,7 +225,8 @@ public sealed partial class GameManager : Component
 
     private void TouchHandler()
     {
-        if (!App.Input.PointerWentDown || Head is not { } ball)
+        // A press on the interface (the way back to the menu) is not a tap on the track.
+        if (!App.Input.PointerWentDown || App.Fingers.PointerOverGui || Head is not { } ball)
         {
             return;
         }

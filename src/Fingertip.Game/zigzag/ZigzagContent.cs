@@ -31,9 +31,9 @@ public sealed class ZigzagContent
         var t = Tuning;
         head.health = t.HeadHealth;
         head.followersAtStart = t.Followers;
-        manager.startGenerator = Enum.Parse<ZigzagStart>(t.StartGenerator, ignoreCase: true);
+        manager.startGenerator = t.StartGenerator;
         manager.generateWavePatterns = true;
-        manager.rangeSpeed = Range(t.RangeSpeed!);
+        manager.rangeSpeed = t.RangeSpeed;
         manager.timeToMaxSpeed = t.TimeToMaxSpeed;
         manager.supermanTime = t.SupermanTime;
         manager.supermanSpeedIncreaseRate = t.SupermanSpeedIncreaseRate;
@@ -44,20 +44,16 @@ public sealed class ZigzagContent
         manager.minZedToStartCreatingEnemy = t.MinZedToStartCreatingEnemy;
         manager.maxZedToStartCreatingEnemy = t.MaxZedToStartCreatingEnemy;
         manager.distanceZedBetweenEachWave = t.DistanceZedBetweenEachWave;
-        (manager.rangeEnemyRate, manager.rowToMaxEnemyRate) = Rate(t.EnemyRate!);
-        (manager.rangeBombRate, manager.rowToMaxBombRate) = Rate(t.BombRate!);
-        (manager.rangePowerupRate, manager.rowToMaxPowerupRate) = Rate(t.PowerupRate!);
-        (manager.rangeSupermanRate, manager.rowToMaxSupermanRate) = Rate(t.SupermanRate!);
-        (manager.rangeMinRowToSpawnFullEnemy, manager.rowToMaxMinRowToSpawnFullEnemy) = Rate(t.MinRowToSpawnFullEnemy!);
-        (manager.rangeMaxRowToSpawnFullEnemy, manager.rowToMaxMaxRowToSpawnFullEnemy) = Rate(t.MaxRowToSpawnFullEnemy!);
-        (manager.minEnemyHealth, manager.maxEnemyHealth) = (t.EnemyHealth.Min, t.EnemyHealth.Max);
-        (manager.minSupermanHealth, manager.maxSupermanHealth) = (t.SupermanHealth.Min, t.SupermanHealth.Max);
-        (manager.minPowerupBonus, manager.maxPowerupBonus) = (t.PowerupBonus.Min, t.PowerupBonus.Max);
+        (manager.rangeEnemyRate, manager.rowToMaxEnemyRate) = t.EnemyRate;
+        (manager.rangeBombRate, manager.rowToMaxBombRate) = t.BombRate;
+        (manager.rangePowerupRate, manager.rowToMaxPowerupRate) = t.PowerupRate;
+        (manager.rangeSupermanRate, manager.rowToMaxSupermanRate) = t.SupermanRate;
+        (manager.rangeMinRowToSpawnFullEnemy, manager.rowToMaxMinRowToSpawnFullEnemy) = t.MinRowToSpawnFullEnemy;
+        (manager.rangeMaxRowToSpawnFullEnemy, manager.rowToMaxMaxRowToSpawnFullEnemy) = t.MaxRowToSpawnFullEnemy;
+        (manager.minEnemyHealth, manager.maxEnemyHealth) = t.EnemyHealth;
+        (manager.minSupermanHealth, manager.maxSupermanHealth) = t.SupermanHealth;
+        (manager.minPowerupBonus, manager.maxPowerupBonus) = t.PowerupBonus;
         manager.wavePatterns = [.. WavePatterns];
         manager.wavePatternsSuperman = [.. WavePatternsSuperman];
     }
-
-    private static MinMax Range(RangeEntry range) => new(range.Max, range.Min);
-
-    private static (MinMax Range, float RowToMax) Rate(RateEntry rate) => (Range(rate), rate.RowToMax);
 }
