@@ -100,4 +100,18 @@ internal sealed class ZigzagRun
         Scene.FindAllWithTag(tag, found);
         return found;
     }
+
+    /// <summary>A piece at the grid point the head reaches <paramref name="steps"/> grid lines on, its bounces off the walls included.</summary>
+    public SceneObject PlaceAhead(Template template, int number, int steps = 2)
+    {
+        var p = HeadPosition;
+        var z = MathF.Floor(p.Z) + steps;
+        var x = p.X + Head.getDirection() * (z - p.Z);
+        while (MathF.Abs(x) > 2f)
+        {
+            x = (MathF.Sign(x) * 4f) - x;
+        }
+
+        return Place(template, MathF.Round(x), z, number);
+    }
 }
