@@ -153,7 +153,7 @@ internal sealed class ZigzagContentLoader
         {
             for (var x = -HalfTrack; x <= HalfTrack; x++)
             {
-                if ((x + z) % 2 != 0)
+                if ((x + z) % 2 != 0 || stones.Contains((x, z)))
                 {
                     continue;
                 }
