@@ -116,7 +116,6 @@ public static class ZigzagScene
     private static void Interface(Scene scene, GameManager manager, ZigzagRunTally tally)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
-        BackControl.Add(canvas);
         UiBuilder.FadeIn(scene);
 
         // On a dark plate, so the score reads over the pieces passing under it.
