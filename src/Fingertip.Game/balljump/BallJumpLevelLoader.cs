@@ -193,7 +193,7 @@ internal static class BallJumpLevelLoader
     {
         if (wrong && piece.Has(key))
         {
-            piece.Fault($"{key} does not apply to a {kind.ToString().ToLowerInvariant()}");
+            piece.Fault($"{key} does not apply to kind {kind.ToString().ToLowerInvariant()}");
         }
     }
 

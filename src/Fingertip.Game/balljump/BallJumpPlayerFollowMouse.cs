@@ -16,11 +16,8 @@ public class BallJumpPlayerFollowMouse : Component
     /// <summary>Degrees the level turns per world unit of drag, in the helix types.</summary>
     public const float TurnPerUnit = -50f;
 
-    /// <summary>
-    /// How long the ball takes to follow a drag while it bounces: short, so the drag answers at
-    /// once, yet smooth, as each frame's new target replaces the last.
-    /// </summary>
-    public const float FollowSeconds = 0.08f;
+    /// <summary>How long the ball takes to follow a drag while it bounces: short, so the drag answers at once.</summary>
+    public const float FollowSeconds = 0.05f;
 
     public SceneObject? player;
     public Body? rb;
@@ -37,6 +34,7 @@ public class BallJumpPlayerFollowMouse : Component
 
     private readonly List<Finger> fingers = new(4);
     private Tween follow;
+    private float followTarget;
 
     public bool StartedGame => startedGame;
 
@@ -70,7 +68,7 @@ public class BallJumpPlayerFollowMouse : Component
                     return;
                 }
 
-                Place(ball, Math.Clamp(e, -MaxX, MaxX));
+                Place(ball, e);
                 break;
             case NormalNoHealth:
                 if (ball is null || timeDelay != 0f)
@@ -78,7 +76,7 @@ public class BallJumpPlayerFollowMouse : Component
                     return;
                 }
 
-                Place(ball, Math.Clamp(e, -MaxX, MaxX));
+                Place(ball, e);
                 break;
             case Helix or HelixOneHealth:
                 if (ball is null || timeDelay != 0f)
@@ -86,7 +84,7 @@ public class BallJumpPlayerFollowMouse : Component
                     return;
                 }
 
-                Place(ball, ball.Transform.Position.X);
+                Place(ball, ball.Transform.Position.X, MaxX);
                 if (e != 0f)
                 {
                     allGameObjects.Transform.Rotate(new Vector3(0f, e * TurnPerUnit, 0f));
@@ -129,23 +127,29 @@ public class BallJumpPlayerFollowMouse : Component
 
     private Camera? ResolveCamera() => Camera ?? GetComponent<Camera>() ?? Scene.MainCamera;
 
-    /// <summary>Puts the ball at x = <paramref name="x"/>: falling when free fall is allowed, else by a short tween while the bounce moves its height.</summary>
-    private void Place(BallJumpPlayerController ball, float x)
+    /// <summary>
+    /// Puts the ball at <paramref name="e"/> clamped to ±<paramref name="limit"/>: falling when free
+    /// fall is allowed, else by a short tween while the bounce moves its height.
+    /// </summary>
+    private void Place(BallJumpPlayerController ball, float e, float limit = MaxX)
     {
         var target = ball.SceneObject;
+        var p = target.Transform.Position;
         if (ball.CanMoveY())
         {
-            var p = target.Transform.Position;
             var boost = ball.IsIncreaseSpeedBySuperman() ? 1.5f : 1f;
             // A follow left from the bounce would pull the ball back to an older target.
             Scene.Tweens.Cancel(follow);
-            target.Transform.Position = new Vector3(x, p.Y - (ball.GetDownSpeed() * Time.DeltaTime * boost), p.Z);
+            target.Transform.Position = new Vector3(Math.Clamp(e, -limit, limit), p.Y - (ball.GetDownSpeed() * Time.DeltaTime * boost), p.Z);
             return;
         }
 
-        // Not replacing the previous frame's tween: one started in a frame advances only from the
-        // next, so a drag that gives a new target every frame would never move the ball. The
-        // newest writes last, so the ball eases after the finger.
-        follow = Scene.Tweens.MoveX(target, x, FollowSeconds);
+        // The drag carries on from where a running follow is heading: a tween lags a frame behind
+        // the finger, and measuring each frame's drag from where the ball still is would lose drags.
+        var from = follow.IsActive ? followTarget : p.X;
+        followTarget = Math.Clamp(from + (e - p.X), -limit, limit);
+        // The previous frame's tween is left to run: one started in a frame advances only from the
+        // next, so replacing it every frame of a drag would never move the ball. The newest writes last.
+        follow = Scene.Tweens.MoveX(target, followTarget, FollowSeconds);
     }
 }
