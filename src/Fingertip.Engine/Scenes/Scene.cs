@@ -9,7 +9,7 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed partial class Scene
 {
-    private readonly List<SceneObject> roots = new(256);
+    private readonly RootList roots = new();
     private readonly List<Component> updaters = new(256);
     private readonly List<Component> lateUpdaters = new(64);
     private readonly List<Component> pendingJoin = new(64);
@@ -211,7 +211,7 @@ public sealed partial class Scene
     internal void Adopt(SceneObject obj)
     {
         SetScene(obj, this);
-        if (obj.Transform.Parent is null && !roots.Contains(obj))
+        if (obj.Transform.Parent is null)
         {
             roots.Add(obj);
         }
@@ -222,23 +222,13 @@ public sealed partial class Scene
         }
     }
 
-    internal void AddRoot(SceneObject obj)
-    {
-        if (!roots.Contains(obj))
-        {
-            roots.Add(obj);
-        }
-    }
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
-    internal void MoveRoot(SceneObject obj, int index)
-    {
-        roots.Remove(obj);
-        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
-    }
+    internal void MoveRoot(SceneObject obj, int index) => roots.Move(obj, index);
 
     private void CommitJoins()
     {

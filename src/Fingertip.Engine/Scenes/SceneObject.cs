@@ -37,6 +37,9 @@ public sealed class SceneObject
 
     public Scene? Scene { get; internal set; }
 
+    /// <summary>Where this object stands in its scene's root list, when it is a root.</summary>
+    internal int RootSlot { get; set; } = -1;
+
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>

@@ -76,6 +76,67 @@ public class TransformTests
     }
 
     [Fact]
+    public void Roots_keep_their_order_through_creates_destroys_reparents_and_sibling_moves()
+    {
+        // A plain list is the reference; the scene's roots must read the same after every step.
+        var rng = new Rng(11);
+        var expected = new List<SceneObject>();
+        var host = TestApp.Start(scene =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                expected.Add(scene.Create($"r{i}"));
+            }
+        });
+        var scene = host.Scene;
+        var parked = scene.Create("holder");
+        expected.Add(parked);
+        var made = 40;
+        for (var step = 0; step < 400; step++)
+        {
+            var roots = expected.Where(r => r != parked).ToList();
+            var pick = roots.Count > 0 ? roots[rng.Range(0, roots.Count)] : null;
+            switch (rng.Range(0, 6))
+            {
+                case 0:
+                    expected.Add(scene.Create($"r{made++}"));
+                    break;
+                case 1 when pick is not null:
+                    pick.Destroy();
+                    host.Step();
+                    expected.Remove(pick);
+                    break;
+                case 2 when pick is not null:
+                    pick.Transform.SetParent(parked.Transform);
+                    expected.Remove(pick);
+                    break;
+                case 3 when parked.Transform.ChildCount > 0:
+                    var child = parked.Transform.GetChild(rng.Range(0, parked.Transform.ChildCount));
+                    child.SetParent(null);
+                    expected.Add(child.SceneObject);
+                    break;
+                case 4 when pick is not null:
+                    var index = rng.Range(-2, expected.Count + 2);
+                    pick.Transform.SiblingIndex = index;
+                    expected.Remove(pick);
+                    expected.Insert(Math.Clamp(index, 0, expected.Count), pick);
+                    break;
+                case 5 when pick is not null:
+                    pick.Transform.SetAsLastSibling();
+                    expected.Remove(pick);
+                    expected.Add(pick);
+                    break;
+            }
+
+            Assert.Equal(expected, scene.Roots);
+            Assert.Equal(expected.Count, scene.Roots.Count);
+            var probe = expected[rng.Range(0, expected.Count)];
+            Assert.Equal(expected.IndexOf(probe), probe.Transform.SiblingIndex);
+            Assert.Same(probe, scene.Roots[expected.IndexOf(probe)]);
+        }
+    }
+
+    [Fact]
     public void Moving_between_hidden_and_shown_parents_runs_the_enable_calls_at_once()
     {
         var journal = new List<string>();
