@@ -23,7 +23,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly UiPainter ui;
     private readonly AdOverlay ads;
     private readonly HostOverlay host;
-    private readonly DesktopInput input = new(new RaylibInput(), new AdPointer());
+    private readonly RaylibInput devices = new();
+    private readonly DesktopInput input;
     private readonly FrameOverlay overlay = new();
     private readonly FramePacer pacer = new();
     private bool? appliedMute;
@@ -32,6 +33,7 @@ public sealed class DesktopWindow : IDisposable
     private DesktopWindow(App app, bool antiAliased, string renderer)
     {
         this.app = app;
+        input = new DesktopInput(devices, new AdPointer());
         AntiAliased = antiAliased;
         Renderer = renderer;
         text = new TextPainter();
@@ -197,6 +199,7 @@ public sealed class DesktopWindow : IDisposable
         RememberWindow();
         scene.Dispose();
         text.Dispose();
+        devices.Dispose();
         Raylib.CloseWindow();
     }
 

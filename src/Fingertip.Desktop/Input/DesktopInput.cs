@@ -25,6 +25,8 @@ internal sealed class DesktopInput(IRawInput raw, AdPointer ads)
     /// <summary>Samples the pointer, keys and focus; a press the ad overlay takes never reaches the game.</summary>
     public void Sample(App app)
     {
+        raw.Poll();
+
         // On a touch screen raylib reports touch points; the mouse is the first one otherwise.
         var touch = raw.TouchCount > 0;
         var pointer = AxisMapping.FlipScreen(touch ? raw.TouchPosition : raw.MousePosition, app.Screen.Height);

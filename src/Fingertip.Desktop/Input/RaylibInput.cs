@@ -3,9 +3,14 @@ using Raylib_cs;
 
 namespace Fingertip.Desktop;
 
-/// <summary>The window's devices, through raylib.</summary>
-internal sealed class RaylibInput : IRawInput
+/// <summary>
+/// The window's devices, through raylib, with the left-button presses and releases that raylib
+/// cannot see (both within one of its polls) taken from the X server where there is one.
+/// </summary>
+internal sealed class RaylibInput : IRawInput, IDisposable
 {
+    private readonly X11Clicks? clicks = X11Clicks.TryOpen();
+
     public int TouchCount => Raylib.GetTouchPointCount();
 
     public Vector2 TouchPosition => Raylib.GetTouchPosition(0);
@@ -14,13 +19,26 @@ internal sealed class RaylibInput : IRawInput
 
     public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
 
-    public bool MousePressed => Raylib.IsMouseButtonPressed(MouseButton.Left);
+    public bool MousePressed { get; private set; }
 
-    public bool MouseReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
+    public bool MouseReleased { get; private set; }
 
     public bool Focused => Raylib.IsWindowFocused();
+
+    public void Poll()
+    {
+        var (presses, releases) = clicks?.Drain() ?? (0, 0);
+
+        // The X server's events come from every window: only those over this one count.
+        var mouse = Raylib.GetMousePosition();
+        var over = Focused && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (over && presses > 0);
+        MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (over && releases > 0);
+    }
 
     public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
     public bool KeyReleased(KeyboardKey key) => Raylib.IsKeyReleased(key);
+
+    public void Dispose() => clicks?.Dispose();
 }

@@ -42,6 +42,10 @@ internal sealed class ScriptedInput : IRawInput
 
     public bool KeyReleased(KeyboardKey key) => false;
 
+    public void Poll()
+    {
+    }
+
     public void Press()
     {
         MouseDown = true;
