@@ -38,7 +38,17 @@ public static class BallJumpScene
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = cameraAt;
         camera.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
-        camera.AddComponent(new Camera { FieldOfView = 60f, Background = new Color(0.16f, 0.18f, 0.27f) });
+        camera.AddComponent(new Camera
+        {
+            FieldOfView = 60f,
+            Background = new Color(0.16f, 0.18f, 0.27f),
+            FrameAspect = 540f / 960f,
+
+            // The waves far below fade into the dark instead of crowding the view.
+            FogStart = 18f,
+            FogEnd = 42f,
+        });
+        scene.App.Input.Keyboard.Steering = true;
 
         var manager = scene.Create("BallJumpGameManager").AddComponent<BallJumpGameManager>();
         manager.gameType = type;
@@ -65,6 +75,8 @@ public static class BallJumpScene
         ball.Transform.LocalPosition = new Vector3(0f, y, 0f);
         ball.Transform.LocalScale = Vector3.One * (2f * BallRadius);
         var renderer = (MeshRenderer)ball.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Color = BallColor });
+        var shadow = (BlobShadow)ball.AddComponent(new BlobShadow { Radius = BallRadius * 1.3f, Strength = 0.5f, FadeHeight = 4f });
+        ball.AddComponent(new ShadowOnGround { shadow = shadow });
         ball.AddComponent<SphereCollider>();
         var body = (Body)ball.AddComponent(new Body { IsKinematic = true });
         var number = scene.Create("Health", ball.Transform);
@@ -96,7 +108,7 @@ public static class BallJumpScene
         var panel = start.SceneObject;
         panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel) });
         UiBuilder.Label(panel, "Title", new Vector2(0f, 60f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
-        var hint = BallJumpGameManager.IsHelix(type) ? "Drag to turn the tower" : "Drag to steer the ball";
+        var hint = BallJumpGameManager.IsHelix(type) ? "Drag, or hold \u2190 \u2192, to turn the tower" : "Drag, or hold \u2190 \u2192, to steer the ball";
         UiBuilder.Label(panel, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
 
         var end = UiBuilder.Stretch(canvas, "PanelEnd");
@@ -107,6 +119,7 @@ public static class BallJumpScene
         scene.Create("EndScreen").AddComponent(new BallJumpEndScreen { manager = manager, panel = end.SceneObject, levelComplete = complete.SceneObject });
         // Last, above the panels, so the way back to the menu is always there.
         BackControl.Add(canvas);
+        UiBuilder.FadeIn(scene);
     }
 
     private static void StartGame(BallJumpGameManager manager, SceneObject panel)
@@ -115,12 +128,16 @@ public static class BallJumpScene
         manager.StartGame();
     }
 
-    private static string Title(BallJumpGameManager.GameTypes type) => type switch
+    /// <summary>The game type as the menu and the mode's title name it.</summary>
+    public static string TypeName(BallJumpGameManager.GameTypes type) => type switch
     {
-        BallJumpGameManager.GameTypes.NormalOneHealth => "Ball jump · one point a hit",
-        BallJumpGameManager.GameTypes.NormalNoHealth => "Ball jump · touch no enemy",
-        BallJumpGameManager.GameTypes.Helix => "Ball jump · helix",
-        BallJumpGameManager.GameTypes.HelixOneHealth => "Ball jump · helix, one point a hit",
-        _ => "Ball jump",
+        BallJumpGameManager.GameTypes.NormalOneHealth => "One per hit",
+        BallJumpGameManager.GameTypes.NormalNoHealth => "Touch no enemy",
+        BallJumpGameManager.GameTypes.Helix => "Helix",
+        BallJumpGameManager.GameTypes.HelixOneHealth => "Helix, one per hit",
+        _ => "Normal",
     };
+
+    private static string Title(BallJumpGameManager.GameTypes type) =>
+        type == BallJumpGameManager.GameTypes.Normal ? "Ball jump" : "Ball jump \u00B7 " + TypeName(type).ToLowerInvariant();
 }

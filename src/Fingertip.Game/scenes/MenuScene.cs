@@ -65,8 +65,9 @@ public static class MenuScene
         for (var i = 0; i < types.Length; i++)
         {
             var type = types[i];
-            // Two columns of small buttons, so the five fit between the modes and the switches.
-            var at = new Vector2(i % 2 == 0 ? -95f : 95f, -70f - (i / 2 * 46f));
+            // Two columns of small buttons, the odd last one in the middle.
+            var column = i == types.Length - 1 && i % 2 == 0 ? 0f : i % 2 == 0 ? -95f : 95f;
+            var at = new Vector2(column, -70f - (i / 2 * 46f));
             var rect = UiBuilder.Centered(canvas, type.ToString(), at, new Vector2(184f, 40f));
             UiBuilder.AddImage(rect, new Color(0.25f, 0.6f, 0.45f));
             rect.SceneObject.AddComponent(new Button
@@ -77,7 +78,7 @@ public static class MenuScene
                     scene.App.LoadScene(BallJumpScene.Name);
                 },
             });
-            UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(184f, 40f), type.ToString(), 20f, Color.White);
+            UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(184f, 40f), BallJumpScene.TypeName(type), 18f, Color.White);
         }
     }
 
@@ -86,7 +87,7 @@ public static class MenuScene
         var rect = UiBuilder.Centered(canvas, label, at, new Vector2(380f, 110f));
         UiBuilder.AddImage(rect, color);
         rect.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(target) });
-        UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, 12f), new Vector2(380f, 60f), label, 40f, Color.White);
+        UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, target == ColorScene.Name ? 12f : 0f), new Vector2(380f, 60f), label, 40f, Color.White);
         return rect.SceneObject;
     }
 
