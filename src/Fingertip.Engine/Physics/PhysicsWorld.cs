@@ -65,8 +65,15 @@ public sealed partial class PhysicsWorld
 
     internal void ShapeChanged(Collider collider) => sweep.MarkChanged(collider);
 
-    /// <summary>Ends this unloaded scene's contacts; survivors hear their exits at the next scene's first step.</summary>
-    internal void HandOverContacts(PhysicsWorld next) => contacts.HandOver(next.contacts);
+    /// <summary>
+    /// Ends this unloaded scene's contacts, whose exits survivors hear at the next scene's first
+    /// step, and passes on the sweep's storage, so a reload of a large scene does not grow it again.
+    /// </summary>
+    internal void HandOver(PhysicsWorld next)
+    {
+        contacts.HandOver(next.contacts);
+        sweep.GiveStorageTo(next.sweep);
+    }
 
     private static void Unlink(Collider collider)
     {

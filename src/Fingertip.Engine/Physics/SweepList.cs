@@ -43,9 +43,10 @@ internal sealed class SweepList(int capacity)
     {
         if (Count == entries.Length)
         {
-            Array.Resize(ref entries, Count * 2);
-            Array.Resize(ref minZ, Count * 2);
-            Array.Resize(ref maxZ, Count * 2);
+            var size = Math.Max(16, Count * 2);
+            Array.Resize(ref entries, size);
+            Array.Resize(ref minZ, size);
+            Array.Resize(ref maxZ, size);
         }
 
         entries[Count] = new Entry { Collider = collider, Object = collider.SceneObject, Id = collider.Id, IsBox = collider is BoxCollider };
@@ -64,6 +65,27 @@ internal sealed class SweepList(int capacity)
         // A gap keeps its place in the order but reaches nothing.
         maxZ[index] = float.NegativeInfinity;
         gaps++;
+    }
+
+    /// <summary>
+    /// Gives this list's arrays, when larger, to <paramref name="next"/> (the next scene's list,
+    /// holding only the survivors' entries); this list is left empty. The arrays of a large scene
+    /// are large-object allocations, which are costly to make again at every reload.
+    /// </summary>
+    public void GiveStorageTo(SweepList next)
+    {
+        if (entries.Length <= next.entries.Length)
+        {
+            return;
+        }
+
+        Array.Copy(next.entries, entries, next.Count);
+        Array.Copy(next.minZ, minZ, next.Count);
+        Array.Copy(next.maxZ, maxZ, next.Count);
+        Array.Clear(entries, next.Count, Math.Max(0, Count - next.Count));
+        (next.entries, next.minZ, next.maxZ) = (entries, minZ, maxZ);
+        (entries, minZ, maxZ) = ([], [], []);
+        Count = 0;
     }
 
     /// <summary>The collider's world shape may differ from its entry; it is refreshed at the next sync.</summary>

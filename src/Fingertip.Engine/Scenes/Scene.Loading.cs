@@ -91,7 +91,7 @@ public sealed partial class Scene
         // Everything else of the old scene is destroyed by now, so what still has an owner belongs to a survivor.
         from.Routines.MoveLiveTo(Routines);
         from.Tweens.MoveLiveTo(Tweens);
-        from.Physics.HandOverContacts(Physics);
+        from.Physics.HandOver(Physics);
         Pools.TakeOver(from.Pools);
     }
 

@@ -401,9 +401,12 @@ public class ContactTests
         }
     }
 
-    [Fact]
-    public void An_object_that_survives_a_scene_load_keeps_taking_part_in_contacts()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(600)]
+    public void An_object_that_survives_a_scene_load_keeps_taking_part_in_contacts(int scenery)
     {
+        // With scenery, the first scene's sweep storage is larger and passes to the next scene, survivor included.
         var journal = new List<string>();
         var host = Start(scene =>
         {
@@ -412,6 +415,10 @@ public class ContactTests
                 var ball = Sphere(scene, "ball", Vector3.Zero, journal: journal);
                 ball.AddBody();
                 ball.SceneObject.SurvivesSceneLoad = true;
+                for (var i = 0; i < scenery; i++)
+                {
+                    Box(scene, $"far {i}", new Vector3(0, 0, 100 + i));
+                }
             }
             else
             {
