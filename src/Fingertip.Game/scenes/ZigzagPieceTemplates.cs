@@ -64,6 +64,7 @@ internal static class ZigzagPieceTemplates
         Part(root, "Body", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.One, BallColor);
         root.AddComponent(new BlobShadow { GroundY = 0f, Radius = BallSize * 0.7f, Strength = 0.5f });
         var label = Label(root, new Vector3(0f, 1.15f, 0f), Color.White);
+        label.Size = 0.42f;
         root.AddComponent(new PlayerController { healthText = label });
         return root;
     }

@@ -53,6 +53,11 @@ public static class ZigzagScene
 
         var head = ZigzagPieceTemplates.Ball("Head");
         head.Tag = ZigzagTags.Player;
+
+        // The head's number is the one that matters: larger than the followers', and gold.
+        var label = head.GetComponent<PlayerController>()!.healthText!;
+        label.Size = 0.7f;
+        label.Color = new Color(1f, 0.9f, 0.4f);
         head.Transform.LocalPosition = new Vector3(0f, ZigzagPieceTemplates.BallY, 0f);
         Add(scene, head, null);
         manager.headPlayer = head;
@@ -87,9 +92,10 @@ public static class ZigzagScene
             Background = Background,
             FrameAspect = 540f / 960f,
 
-            // The track ahead fades into the night rather than ending at the screen's edge.
-            FogStart = 10f,
-            FogEnd = 19f,
+            // The track ahead fades into the night only at the screen's far edge (about 19 units
+            // away): the player must read the pieces the head is about to meet.
+            FogStart = 17f,
+            FogEnd = 24f,
         });
     }
 
