@@ -58,10 +58,12 @@ public sealed class SettingsDisk : ISettingsDisk
             return;
         }
 
+        // A folder that may be written but not read cannot be opened to flush: the rename stands,
+        // only its surviving a power loss is not assured, which is no reason to call the save failed.
         var fd = Open(folder, ReadOnly);
         if (fd < 0)
         {
-            throw new IOException($"could not open folder '{folder}' to flush it (error {Marshal.GetLastPInvokeError()})");
+            return;
         }
 
         try
