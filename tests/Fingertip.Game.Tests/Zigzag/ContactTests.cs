@@ -116,6 +116,23 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_direction_change_spot_turns_as_many_balls_as_its_uses_on_its_grid_point_then_is_gone()
+    {
+        var run = ZigzagRun.Bare(speed: 3f, followers: 3);
+        var spot = run.Place(run.Manager.changeDirectionSpot!, 1f, 1f);
+        spot.GetComponent<ChangeDirectionSpotController>()!.interaction = 3;
+        run.Manager.pauseMovingCamera = run.Manager.pauseMovingWall = true;
+        var balls = run.Manager.Balls.ToList();
+        run.RunUntil(() => spot.IsDestroyed, 120);
+        run.RunUntil(() => balls[3].Transform.Position.Z > 1.5f, 120);
+
+        Assert.All(balls.Take(3), b => Assert.Equal(-1, b.getDirection()));
+        Assert.Equal(1, balls[3].getDirection());
+        Assert.False(run.Manager.pauseMovingCamera || run.Manager.pauseMovingWall);
+        Assert.All(balls.Take(3), b => Assert.Equal(0f, b.Transform.Position.X + b.Transform.Position.Z - 2f, 1e-3f));
+    }
+
+    [Fact]
     public void A_follower_dying_on_a_block_leaves_the_run_going()
     {
         var run = ZigzagRun.Bare(health: 9, followers: 1);
