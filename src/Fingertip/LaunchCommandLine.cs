@@ -118,17 +118,7 @@ internal sealed class LaunchCommandLine
     {
         Description = "The share of the simulated ad network's loads that bring an ad, from 0 to 1 (default: 1).",
         HelpName = "0..1",
-        CustomParser = static result =>
-        {
-            var text = result.Tokens[0].Value;
-            if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= 0f and <= 1f)
-            {
-                return value;
-            }
-
-            result.AddError($"--ads-fill takes a number from 0 to 1, not '{text}'.");
-            return null;
-        },
+        CustomParser = static result => UnitNumber(result, "--ads-fill"),
     };
 
     private readonly Option<string?> gameType = new Option<string?>("--game-type")
@@ -136,6 +126,13 @@ internal sealed class LaunchCommandLine
         Description = "The ball-jump mode's game type (with --mode balljump; default: Normal).",
         HelpName = string.Join("|", Enum.GetNames<BallJumpGameManager.GameTypes>()),
     }.AcceptOnlyFromAmong(Enum.GetNames<BallJumpGameManager.GameTypes>());
+
+    private readonly Option<float?> autoplaySkill = new("--autoplay-skill")
+    {
+        Description = "How well the bot plays, from 0 (a casual player: late, short-sighted, now and then wrong) to 1 (its best, the default).",
+        HelpName = "0..1",
+        CustomParser = static result => UnitNumber(result, "--autoplay-skill"),
+    };
 
     private readonly Option<string?> record = new Option<string?>("--record")
     {
@@ -157,6 +154,7 @@ internal sealed class LaunchCommandLine
         {
             mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion, adsFill, gameType,
         };
+        command.Options.Add(autoplaySkill);
         command.Options.Add(record);
         command.Options.Add(replay);
 
@@ -260,6 +258,11 @@ internal sealed class LaunchCommandLine
     /// <summary>Rules across options, checked once each option parsed on its own.</summary>
     private IEnumerable<string> CombinationErrors(ParseResult result)
     {
+        if (Given(result, autoplaySkill) && !result.GetValue(autoplay))
+        {
+            yield return "--autoplay-skill sets how well the bot plays; give --autoplay too.";
+        }
+
         if (result.GetValue(replay) is not null)
         {
             Option[] withReplay = [headless, frames, screenshot, atFrame, summary, msaa, replay];
@@ -358,9 +361,23 @@ internal sealed class LaunchCommandLine
             AdsFill = result.GetValue(adsFill) ?? 1f,
             GameType = Enum.Parse<BallJumpGameManager.GameTypes>(result.GetValue(gameType) ?? nameof(BallJumpGameManager.GameTypes.Normal)),
 
+            AutoplaySkill = result.GetValue(autoplaySkill) ?? 1f,
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),
         };
+    }
+
+    /// <summary>A number from 0 to 1, or an error naming <paramref name="name"/>.</summary>
+    private static float? UnitNumber(System.CommandLine.Parsing.ArgumentResult result, string name)
+    {
+        var text = result.Tokens[0].Value;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= 0f and <= 1f)
+        {
+            return value;
+        }
+
+        result.AddError($"{name} takes a number from 0 to 1, not '{text}'.");
+        return null;
     }
 
     /// <summary>An option taking a count of frames: a whole number from 1 up.</summary>

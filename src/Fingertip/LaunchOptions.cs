@@ -59,6 +59,9 @@ internal sealed record LaunchOptions
     /// <summary>The rule set the ball-jump mode plays.</summary>
     public BallJumpGameManager.GameTypes GameType { get; init; }
 
+    /// <summary>How well the bot plays, 0 to 1 (its best).</summary>
+    public float AutoplaySkill { get; init; } = 1f;
+
     /// <summary>Where a replay of the run is written at exit; null records nothing.</summary>
     public string? RecordPath { get; init; }
 

@@ -122,7 +122,7 @@ internal static class Launcher
         app.Preferences.ReducedMotion |= options.ReducedMotion;
         app.Services.Ads = new SimulatedAdNetwork { FillRate = options.AdsFill, Random = new Rng(seed ^ AdsSeedSalt) };
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
-        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType);
+        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed));
         return app;
     }
 

@@ -12,8 +12,9 @@ namespace Fingertip.Game;
 /// super block before a final circle; never an enemy that would kill it. In the helix types the
 /// same drag turns the level. It moves nothing while the ball is inside a row, where a sideways
 /// move would sweep a piece into it, and its aim and reactions vary a little with the seed.
+/// Below the best <see cref="Skill"/> it reacts later to each wave, and now and then aims beside the place it chose.
 /// </summary>
-public sealed class BallJumpAutoplay : Component
+public sealed class BallJumpAutoplay : Component, IAutoplay
 {
     /// <summary>Seconds a panel has been up before the player taps it, at the least.</summary>
     private const float ReactionTime = 0.35f;
@@ -41,13 +42,17 @@ public sealed class BallJumpAutoplay : Component
     private int aimedWave = -1;
     private float aimNoise;
     private float target;
+    private float waveSeenAt;
+    private float misjudgement;
+
+    public BotSkill Skill { get; set; } = BotSkill.Best;
 
     protected override void Start()
     {
         endScreen = Scene.FindComponent<BallJumpEndScreen>();
         startPanel = Scene.Find("PanelStartGame");
         BallJumpWaveView.Read(manager.ballJumpPlayerController.ballJumpPlayerFollowMouse.allGameObjects, waves);
-        reaction = ReactionTime + App.Random.Range(0f, 0.3f);
+        reaction = ReactionTime + App.Random.Range(0f, 0.3f) + Skill.ReactionDelay;
     }
 
     protected override void OnDestroy() => App.Input.ClearOverride();
@@ -168,6 +173,14 @@ public sealed class BallJumpAutoplay : Component
         {
             aimedWave = nextWave;
             aimNoise = App.Random.Range(-1f, 1f);
+            waveSeenAt = Time.Time;
+            misjudgement = Skill.Misjudges() ? Skill.Pick(-1f, 1f) * (helix ? 40f : 1f) : 0f;
+        }
+
+        if (Time.Time - waveSeenAt < Skill.ReactionDelay)
+        {
+            // Not yet taken in: the finger keeps still.
+            return 0f;
         }
 
         var rules = new BallJumpWaveView.Rules(manager.gameType, ball.health, ball.IsSuperman());
@@ -199,14 +212,14 @@ public sealed class BallJumpAutoplay : Component
                 return 0f;
             }
 
-            var aim = target + (aimNoise * 1.5f);
+            var aim = target + (aimNoise * 1.5f) + misjudgement;
             var turn = MathF.Abs(aim) < 1f ? 0f : Math.Clamp(aim, -TurnSpeed * Time.DeltaTime, TurnSpeed * Time.DeltaTime);
             // The level turns under the aim: what was Δ away is now Δ − turn away.
             target -= turn;
             return turn;
         }
 
-        var x = Math.Clamp(target + (aimNoise * 0.12f), -BallJumpPlayerFollowMouse.MaxX, BallJumpPlayerFollowMouse.MaxX);
+        var x = Math.Clamp(target + (aimNoise * 0.12f) + misjudgement, -BallJumpPlayerFollowMouse.MaxX, BallJumpPlayerFollowMouse.MaxX);
         if (MathF.Abs(x) < 0.05f)
         {
             // A ball at exactly x 0 with a still finger hangs: aim just beside the middle.

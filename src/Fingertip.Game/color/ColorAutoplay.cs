@@ -13,8 +13,10 @@ namespace Fingertip.Game;
 /// but the input, which it takes over from the host for as long as it lives. It waits while a
 /// full-screen ad covers the game. Should the player still make no headway for a while (held by
 /// something its plan did not foresee), it gives up the plan and tries the lanes beside, in turn.
+/// Below the best <see cref="Skill"/> it taps later and sometimes beside a button, steers for
+/// the lane it chose a reaction time ago, plans fewer blocks ahead and now and then picks a wrong lane.
 /// </summary>
-public sealed class ColorAutoplay : Component
+public sealed class ColorAutoplay : Component, IAutoplay
 {
     /// <summary>Seconds a screen has been up before the player taps it.</summary>
     private const float ReactionTime = 0.4f;
@@ -37,6 +39,7 @@ public sealed class ColorAutoplay : Component
     public ColorGameManager manager = null!;
 
     private readonly LanePlanner planner = new();
+    private readonly DelayLine<int> seenLanes = new();
     private Vector2 pointer;
     private bool pressed;
     private float shownSince = float.NaN;
@@ -45,11 +48,16 @@ public sealed class ColorAutoplay : Component
     private float headwaySince;
     private int detour = -1;
     private bool reviveTapped;
+    private int chosenLane = -1;
+    private int judgedLane = -1;
+
+    public BotSkill Skill { get; set; } = BotSkill.Best;
 
     protected override void Start()
     {
         var player = manager.playerController;
         planner.Radius = player.GetComponent<SphereCollider>()!.Radius * player.Transform.LocalScale.X;
+        planner.Depth = Skill.LookAhead(LanePlanner.MaxDepth);
     }
 
     protected override void OnDestroy() => App.Input.ClearOverride();
@@ -124,13 +132,15 @@ public sealed class ColorAutoplay : Component
             shownSince = Time.Time;
         }
 
-        if (Time.Time - shownSince < ReactionTime || element.GetComponent<LayoutRect>() is not { } rect)
+        if (Time.Time - shownSince < ReactionTime + Skill.ReactionDelay || element.GetComponent<LayoutRect>() is not { } rect)
         {
             return false;
         }
 
         var area = rect.ScreenRect;
-        pointer = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        // A misjudged tap lands just below the button, and the player tries again.
+        var below = Skill.Misjudges() ? area.Height : 0f;
+        pointer = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f) - below);
         pressed = true;
         shownSince = float.NaN;
         return false;
@@ -222,6 +232,30 @@ public sealed class ColorAutoplay : Component
         planner.Scan(Scene.Physics, player);
         var (lane, switchZ) = planner.Choose(player, manager.playerController.Colors, superEnd, keptLane);
         keptLane = lane;
-        return player.Z >= switchZ ? lane : LanePlanner.NearestLane(player.X);
+        var now = player.Z >= switchZ ? Judged(lane) : LanePlanner.NearestLane(player.X);
+        if (Skill.IsBest)
+        {
+            return now;
+        }
+
+        seenLanes.Push(Time.TimeAsDouble, now);
+        return seenLanes.At(Time.TimeAsDouble - Skill.ReactionDelay);
+    }
+
+    /// <summary>The lane the player goes for: the chosen one, or now and then, as a new choice is made, another.</summary>
+    private int Judged(int lane)
+    {
+        if (Skill.IsBest)
+        {
+            return lane;
+        }
+
+        if (lane != chosenLane)
+        {
+            chosenLane = lane;
+            judgedLane = Skill.Misjudges() ? (lane + Skill.Pick(1, LanePlanner.LaneCount)) % LanePlanner.LaneCount : lane;
+        }
+
+        return judgedLane;
     }
 }

@@ -44,7 +44,7 @@ internal sealed partial class LanePlanner
             {
                 // Run on to the next block (or wall), and choose again from there.
                 var stopped = Walk(lane, frontier, centre, depth, ref outcome, ref superEnd, out var stopCentre, out var stopFrontier);
-                value = outcome.Value + (stopped && !outcome.Dead && depth < MaxDepth
+                value = outcome.Value + (stopped && !outcome.Dead && depth < Depth
                     ? Explore(lane, stopCentre, stopFrontier, depth + 1, superEnd, -1, out _, out _)
                     : Leaf(depth, outcome));
             }
@@ -52,7 +52,7 @@ internal sealed partial class LanePlanner
             {
                 // Arrived in the other lane, the choice is open again: run on there, or move on.
                 value = CrossingValue * Math.Abs(target - lane);
-                if (outcome.Dead || depth == MaxDepth)
+                if (outcome.Dead || depth == Depth)
                 {
                     Walk(target, arrival - Radius, arrival, depth, ref outcome, ref superEnd, out _, out _);
                     value += outcome.Value + Leaf(depth, outcome);

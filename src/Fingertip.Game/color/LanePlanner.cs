@@ -22,7 +22,8 @@ internal sealed partial class LanePlanner
     public const float Horizon = 36f;
 
     private const int MaxEvents = 32;
-    private const int MaxDepth = 4;
+    /// <summary>The most blocks (or walls) ahead the planner plays out one after another.</summary>
+    public const int MaxDepth = 4;
     private const int QueueCapacity = 64;
 
     private static readonly LayerMask PieceLayers = LayerMask.Of(ColorPieces.BlockLayer, ColorPieces.WallLayer, ColorPieces.PickupLayer);
@@ -57,6 +58,13 @@ internal sealed partial class LanePlanner
             queues[i] = new ObjectColor[QueueCapacity];
         }
     }
+
+    /// <summary>The blocks ahead played out, 1 to <see cref="MaxDepth"/>: a casual player looks less far.</summary>
+    public int Depth
+    {
+        get;
+        set => field = Math.Clamp(value, 1, MaxDepth);
+    } = MaxDepth;
 
     /// <summary>The player's radius: what it touches around its centre.</summary>
     public float Radius { get; set; } = 0.38f;

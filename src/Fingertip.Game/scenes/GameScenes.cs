@@ -9,8 +9,10 @@ public static class GameScenes
     /// <param name="viewedPattern">The pattern the authoring view opens on; null opens the first.</param>
     /// <param name="autoplay">A bot plays the colour, zigzag or ball-jump mode through the pointer.</param>
     /// <param name="ballJump">The game type the ball-jump mode opens with; the menu changes it.</param>
-    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal)
+    /// <param name="skill">How well the bots play; null is their best.</param>
+    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null)
     {
+        AdsManager.ForgetEarlierApps();
         var session = new BallJumpSession { GameType = ballJump };
         var tally = new ColorRunTally();
         var zigzagTally = new ZigzagRunTally();
@@ -19,9 +21,30 @@ public static class GameScenes
         app.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, session));
         app.Scenes.Register(DemoScene.Name, DemoScene.Build);
         var color = new ColorContent(content);
-        app.Scenes.Register(ColorScene.Name, scene => ColorScene.Build(scene, color, tally, autoplay));
-        app.Scenes.Register(ZigzagScene.Name, scene => ZigzagScene.Build(scene, Path.Combine(content, ZigzagContent.FolderName), zigzagTally, autoplay));
-        app.Scenes.Register(BallJumpScene.Name, scene => BallJumpScene.Build(scene, content, session, autoplay));
+        app.Scenes.Register(ColorScene.Name, Skilled(scene => ColorScene.Build(scene, color, tally, autoplay), skill));
+        app.Scenes.Register(ZigzagScene.Name, Skilled(scene => ZigzagScene.Build(scene, Path.Combine(content, ZigzagContent.FolderName), zigzagTally, autoplay), skill));
+        app.Scenes.Register(BallJumpScene.Name, Skilled(scene => BallJumpScene.Build(scene, content, session, autoplay), skill));
         app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
     }
+
+    /// <summary>The scene as <paramref name="build"/> makes it, its bot playing at <paramref name="skill"/>.</summary>
+    private static Action<Scene> Skilled(Action<Scene> build, BotSkill? skill) => scene =>
+    {
+        build(scene);
+        if (skill is null)
+        {
+            return;
+        }
+
+        // Components join the scene as it wakes, after the build: the bot is found in the built tree.
+        var bots = new List<IAutoplay>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(bots, includeInactive: true);
+            foreach (var bot in bots)
+            {
+                bot.Skill = skill;
+            }
+        }
+    };
 }

@@ -195,6 +195,17 @@ public sealed class AdsManager : Component
         }
     }
 
+    /// <summary>
+    /// Drops the manager and listeners of an earlier app in this process (a test's, a tool's), so
+    /// that a new app's scenes find their own: the game registers its scenes with each new app through here.
+    /// </summary>
+    internal static void ForgetEarlierApps()
+    {
+        instance = null;
+        notWoken.Clear();
+        onVideoEnded = null;
+    }
+
     private static AdsManager? FindNotWokenInLoadedScene()
     {
         for (var i = notWoken.Count - 1; i >= 0; i--)

@@ -9,9 +9,10 @@ namespace Fingertip.Game;
 /// the grid point ahead (a tap mid-way schedules that turn, which the followers take too), or, when
 /// the way it is on leads into a bomb or a block too strong, to reverse at once. Pushing against a
 /// block it should not break, it taps to turn away; after a game over it taps the panel. It takes
-/// the pointer over from the host for as long as it lives.
+/// the pointer over from the host for as long as it lives. Below the best <see cref="Skill"/> it
+/// taps a reaction time late, looks fewer steps ahead and now and then takes the wrong way at a point.
 /// </summary>
-public sealed class ZigzagAutoplay : Component
+public sealed class ZigzagAutoplay : Component, IAutoplay
 {
     /// <summary>Seconds the game-over panel has been up before the player taps it.</summary>
     private const float ReactionTime = 0.5f;
@@ -30,6 +31,11 @@ public sealed class ZigzagAutoplay : Component
     private bool reverseNow;
     private bool tapped;
     private float panelSince = float.NaN;
+    private double tapAt = double.NaN;
+
+    public BotSkill Skill { get; set; } = BotSkill.Best;
+
+    protected override void Start() => planner.LookAhead = Skill.LookAhead(ZigzagPlanner.Depth);
 
     protected override void OnDestroy() => App.Input.ClearOverride();
 
@@ -42,7 +48,7 @@ public sealed class ZigzagAutoplay : Component
         }
         else if (manager.Head is { } head)
         {
-            press = Decide(head);
+            press = Late(Decide(head));
         }
         else
         {
@@ -71,6 +77,10 @@ public sealed class ZigzagAutoplay : Component
             var superLeft = manager.getIsSuperman() ? manager.supermanTime - (Time.Time - manager.getBeginSupermanTime()) : 0f;
             planner.Scan(Scene.Physics, (int)z0, position.Y, 0f);
             (turnAhead, reverseNow) = planner.Choose(x0, (int)z0, direction, head.health, superLeft, speed);
+            if (!reverseNow && Skill.Misjudges())
+            {
+                turnAhead = !turnAhead;
+            }
         }
 
         if (tapped)
@@ -119,6 +129,28 @@ public sealed class ZigzagAutoplay : Component
             panelSince = Time.Time;
         }
 
-        return Time.Time - panelSince >= ReactionTime;
+        return Time.Time - panelSince >= ReactionTime + Skill.ReactionDelay;
+    }
+
+    /// <summary>A tap the player decides on now lands a reaction time later.</summary>
+    private bool Late(bool decided)
+    {
+        if (Skill.IsBest)
+        {
+            return decided;
+        }
+
+        if (decided && double.IsNaN(tapAt))
+        {
+            tapAt = Time.TimeAsDouble + Skill.ReactionDelay;
+        }
+
+        if (double.IsNaN(tapAt) || Time.TimeAsDouble < tapAt)
+        {
+            return false;
+        }
+
+        tapAt = double.NaN;
+        return true;
     }
 }

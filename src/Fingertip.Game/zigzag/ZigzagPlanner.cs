@@ -11,13 +11,21 @@ namespace Fingertip.Game;
 /// </summary>
 public sealed class ZigzagPlanner
 {
-    /// <summary>Grid steps looked ahead.</summary>
+    /// <summary>Grid steps looked ahead, at the most.</summary>
     public const int Depth = 8;
 
     /// <summary>Health a ball should keep after breaking a block.</summary>
     public const int Spare = 2;
 
     private const int Columns = 5;
+
+    /// <summary>Grid steps a choice looks ahead, 1 to <see cref="Depth"/>: a casual player looks less far.</summary>
+    public int LookAhead
+    {
+        get;
+        set => field = Math.Clamp(value, 1, Depth);
+    } = Depth;
+
     private const int Rows = Depth + 3;
     private const float Death = -10_000f;
 
@@ -80,7 +88,7 @@ public sealed class ZigzagPlanner
         if (value <= Death / 4f)
         {
             // Reversing helps only when the other way is not as bad: else the head would turn to and fro on the spot.
-            var back = Step(x, z, -direction, health, 0, Depth, 0UL);
+            var back = Step(x, z, -direction, health, 0, LookAhead, 0UL);
             return (false, back > Death / 4f);
         }
 
@@ -90,8 +98,8 @@ public sealed class ZigzagPlanner
             return (false, false);
         }
 
-        var on = Step(x + direction, z + 1, direction, h, 1, Depth - 1, taken);
-        var turn = Step(x + direction, z + 1, -direction, h, 1, Depth - 1, taken);
+        var on = Step(x + direction, z + 1, direction, h, 1, LookAhead - 1, taken);
+        var turn = Step(x + direction, z + 1, -direction, h, 1, LookAhead - 1, taken);
         return (turn > on, false);
     }
 

@@ -67,6 +67,23 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--mode color --autoplay --autoplay-skill 0", "revives")]
+    [InlineData("--mode zigzag --autoplay --autoplay-skill 0.5", "restarts")]
+    [InlineData("--mode balljump --game-type Helix --autoplay --autoplay-skill 0", "deaths")]
+    public void A_low_skill_run_through_game_overs_revives_and_retries_replays_to_its_state_hash(string mode, string setback)
+    {
+        var record = Path.Combine(folder, "low.replay");
+        var (code, error) = Launch($"{mode} --headless --frames 7200 --seed 2 --record {record} --summary {Path.Combine(folder, "a.json")}");
+        Assert.True(code == 0, error);
+        Assert.True(Summary("a.json").GetProperty(setback).GetInt32() >= 1, $"no {setback} in two minutes");
+
+        (code, error) = Launch($"--replay {record} --headless --summary {Path.Combine(folder, "b.json")}");
+
+        Assert.True(code == 0, error);
+        Assert.Equal(Summary("a.json").GetProperty("stateHash").GetString(), Summary("b.json").GetProperty("stateHash").GetString());
+    }
+
+    [Theory]
     [InlineData("not json at all", "is not valid JSON")]
     [InlineData("[1, 2]", "the top level is Array, not an object")]
     [InlineData("version=2", "entry \"version\": is 2; this game plays replays of format version 1 only")]
