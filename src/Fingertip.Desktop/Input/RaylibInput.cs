@@ -5,11 +5,14 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// The window's devices, through raylib, with the left-button presses and releases that raylib
-/// cannot see (both within one of its polls) taken from the X server where there is one.
+/// cannot see (both within one of its polls) taken from the X server where there is one. A key
+/// tapped within one poll shows only in raylib's queue of pressed keys: it counts as pressed and,
+/// being up again, released.
 /// </summary>
 internal sealed class RaylibInput : IRawInput, IDisposable
 {
     private readonly X11Clicks? clicks = X11Clicks.TryOpen();
+    private readonly HashSet<KeyboardKey> queued = [];
 
     public int TouchCount => Raylib.GetTouchPointCount();
 
@@ -27,6 +30,12 @@ internal sealed class RaylibInput : IRawInput, IDisposable
 
     public void Poll()
     {
+        queued.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            queued.Add((KeyboardKey)key);
+        }
+
         var (presses, releases) = clicks?.Drain() ?? (0, 0);
 
         // The X server's events come from every window: only those over this one count.
@@ -36,9 +45,9 @@ internal sealed class RaylibInput : IRawInput, IDisposable
         MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (over && releases > 0);
     }
 
-    public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || queued.Contains(key);
 
-    public bool KeyReleased(KeyboardKey key) => Raylib.IsKeyReleased(key);
+    public bool KeyReleased(KeyboardKey key) => Raylib.IsKeyReleased(key) || (queued.Contains(key) && !Raylib.IsKeyDown(key));
 
     public void Dispose() => clicks?.Dispose();
 }
