@@ -15,7 +15,7 @@ public static class ColorScene
     public const float PlayerY = 0.08f;
 
     /// <summary>The share of the screen's height kept free below the play view, a little more than a banner's.</summary>
-    public const float BannerRoom = 0.1f;
+    public const float BannerRoom = 0.14f;
 
     /// <summary>
     /// Builds the scene from <paramref name="content"/>, kept across loads as <paramref name="tally"/>
