@@ -17,6 +17,9 @@ public sealed partial class PlayerController : Component
     /// <summary>The child shown outside super mode and hidden during it: the number label.</summary>
     private const int SupermanHiddenChild = 1;
 
+    /// <summary>Closer than this many ball sizes to a ball ahead, a follower's number would print over that ball's.</summary>
+    private const float CoverDistance = 0.6f;
+
     private static readonly Color SupermanColor = new(0f, 1f, 0f, 1f);
 
     private int direction = 1;
@@ -85,12 +88,39 @@ public sealed partial class PlayerController : Component
         Move();
         TurnAtPathSpot();
         lastPosition = Transform.Position;
+        ShowLabelUnlessCovering();
     }
 
     /// <summary>The number label shows the ball's health.</summary>
     internal void ShowHealth()
     {
         label?.Text = NumberText.Of(health);
+    }
+
+    /// <summary>
+    /// A follower that runs over a ball ahead of it (the snake bunches up behind a head slowed by a
+    /// block) hides its number meanwhile, so the two numbers never print over each other.
+    /// </summary>
+    private void ShowLabelUnlessCovering()
+    {
+        var balls = Manager.Balls;
+        if (label is null || balls.Count == 0 || balls[0] == this)
+        {
+            return;
+        }
+
+        var covering = false;
+        var position = Transform.Position;
+        var near = CoverDistance * playerScale.X;
+        for (var i = 0; i < balls.Count && balls[i] != this; i++)
+        {
+            covering |= Vector3.DistanceSquared(balls[i].Transform.Position, position) < near * near;
+        }
+
+        if (label.SceneObject.ActiveSelf == covering)
+        {
+            label.SceneObject.SetActive(!covering);
+        }
     }
 
     internal void SetMaterialColor(Color color)
