@@ -20,6 +20,8 @@ internal sealed class HostOverlay(TextPainter text)
     private static readonly Color IconBack = new(0, 0, 0, 110);
     private static readonly Color Cross = new(255, 90, 90, 255);
 
+    private Key hintKey;
+    private string resumeHint = string.Empty;
     private bool wasMuted;
     private double unmutedAt = double.NegativeInfinity;
 
@@ -36,7 +38,21 @@ internal sealed class HostOverlay(TextPainter text)
         Raylib.DrawRectangle(0, 0, width, height, Shade);
         var line = MathF.Min(width / 540f, height / 960f) * 96f;
         text.Draw("Paused", new Rectangle(0, height * 0.42f, width, line), line, Ink);
-        text.Draw("Press P or click to go on", new Rectangle(0, height * 0.42f + line * 1.1f, width, line * 0.4f), line * 0.34f, Muted);
+        text.Draw(ResumeHint(app.Preferences.Keys), new Rectangle(0, height * 0.42f + line * 1.1f, width, line * 0.4f), line * 0.34f, Muted);
+    }
+
+    /// <summary>"Press P or click to go on", naming the pause key as mapped; made anew only when the map changes.</summary>
+    private string ResumeHint(KeyBindings keys)
+    {
+        var bound = keys[KeyAction.Pause];
+        var key = bound.Count > 0 ? bound[0] : Key.None;
+        if (key != hintKey || resumeHint.Length == 0)
+        {
+            hintKey = key;
+            resumeHint = key == Key.None ? "Click to go on" : $"Press {key} or click to go on";
+        }
+
+        return resumeHint;
     }
 
     private void DrawSpeaker(bool muted, int width, int height)
