@@ -29,6 +29,9 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
 
     private const float TurnSpeed = 500f;
 
+    /// <summary>Frames between two looks at the wave ahead.</summary>
+    private const int LookEvery = 4;
+
     public BallJumpGameManager manager = null!;
 
     private readonly List<BallJumpWaveView> waves = [];
@@ -169,6 +172,7 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
             return 0f;
         }
 
+        // A player looks again a few times a second, not every frame: between looks the aim holds.
         if (aimedWave != nextWave)
         {
             aimedWave = nextWave;
@@ -182,21 +186,27 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
             // Not yet taken in: the finger keeps still.
             return 0f;
         }
+        else if (Time.FrameCount % LookEvery != 0)
+        {
+            return Aim(ball, clearance, at, helix);
+        }
 
         var rules = new BallJumpWaveView.Rules(manager.gameType, ball.health, ball.IsSuperman());
-        wave.Prepare(at, helix);
+        wave.Prepare(at, helix, rules);
         // How far the finger can carry the ball before it reaches the row.
         var speed = MathF.Max(ball.GetDownSpeed(), 4f);
         var time = (clearance / speed) + (ball.CanMoveY() ? 0f : 0.6f);
         var reach = (helix ? TurnSpeed : DragSpeed) * time;
         var here = helix ? 0f : at.X;
         var best = target;
-        var bestValue = Score(wave, rules, target, here, reach, helix) + 0.2f;
-        var steps = helix ? 72 : 41;
+        var bestValue = Score(wave, target, here, reach, helix) + 0.2f;
+        // Steps finer than the narrowest place worth landing on: a 30° gap holds the ball's centre
+        // within about 8.6° of its middle, a 2-unit slot within 1.3 units.
+        var steps = helix ? 48 : 41;
         for (var i = 0; i < steps; i++)
         {
-            var candidate = helix ? -180f + (i * 5f) : -4f + (i * 0.2f);
-            var value = Score(wave, rules, candidate, here, reach, helix);
+            var candidate = helix ? -180f + (i * 7.5f) : -4f + (i * 0.2f);
+            var value = Score(wave, candidate, here, reach, helix);
             if (value > bestValue)
             {
                 bestValue = value;
@@ -205,6 +215,12 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
         }
 
         target = best;
+        return Aim(ball, clearance, at, helix);
+    }
+
+    /// <summary>The move toward the aim this frame, no faster than a quick finger.</summary>
+    private float Aim(BallJumpPlayerController ball, float clearance, Vector3 at, bool helix)
+    {
         if (helix)
         {
             if (clearance < 0.2f && ball.CanMoveY())
@@ -231,10 +247,10 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
     }
 
     /// <summary>What landing at <paramref name="candidate"/> is worth, less the way there; out of reach is discouraged.</summary>
-    private static float Score(BallJumpWaveView wave, BallJumpWaveView.Rules rules, float candidate, float here, float reach, bool helix)
+    private static float Score(BallJumpWaveView wave, float candidate, float here, float reach, bool helix)
     {
         var distance = MathF.Abs(candidate - here);
-        var value = wave.Value(rules, candidate) - (distance * (helix ? 0.004f : 0.12f));
+        var value = wave.Value(candidate) - (distance * (helix ? 0.004f : 0.12f));
         return distance > reach + (helix ? 10f : 0.3f) ? value - 8f : value;
     }
 }

@@ -32,7 +32,8 @@ internal static class BallJumpLevelLoader
     private static readonly ValueRange Angles = new(-360f, 360f);
     private static readonly ValueRange Spans = new(1f, 45f);
     private static readonly ValueRange WallSpans = new(1f, 360f);
-    private static readonly ValueRange Rises = new(0f, 10f);
+    // Pieces stand over their own row, clear of the wave above: gaps are at least 4.5.
+    private static readonly ValueRange Rises = new(0f, 3.5f);
 
     public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type)
     {

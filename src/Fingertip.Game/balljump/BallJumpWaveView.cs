@@ -48,8 +48,8 @@ internal sealed class BallJumpWaveView
         waves.Sort((a, b) => b.Top.CompareTo(a.Top));
     }
 
-    /// <summary>Works out where each piece stands across the ball's path this frame.</summary>
-    public void Prepare(Vector3 ball, bool helix)
+    /// <summary>Works out where each piece stands across the ball's path this frame, and what meeting it would do.</summary>
+    public void Prepare(Vector3 ball, bool helix, in Rules rules)
     {
         var axis = root.Transform.Position;
         for (var i = 0; i < pieces.Count; i++)
@@ -59,12 +59,13 @@ internal sealed class BallJumpWaveView
             piece.Live = !piece.Object.IsDestroyed && !piece.Object.IsDestroyPending;
             piece.Below = p.Y < ball.Y;
             piece.Across = helix ? MathF.Atan2(-(p.X - axis.X), -(p.Z - axis.Z)) * 180f / MathF.PI : p.X;
+            piece.Outcome = piece.Live && piece.Kind != BallJumpPieceKind.Powerup ? rules.Outcome(piece) : 0f;
             pieces[i] = piece;
         }
     }
 
     /// <summary>What the ball meets in this wave if it comes down at <paramref name="across"/> (x, or the level's turn in degrees).</summary>
-    public float Value(Rules rules, float across)
+    public float Value(float across)
     {
         // The ball meets the highest pieces under it first: a super block on a wall, not the wall.
         var worst = float.PositiveInfinity;
@@ -95,7 +96,7 @@ internal sealed class BallJumpWaveView
                 continue;
             }
 
-            var outcome = rules.Outcome(piece);
+            var outcome = piece.Outcome;
             if (outcome > 0f && !sure)
             {
                 continue;
@@ -115,11 +116,9 @@ internal sealed class BallJumpWaveView
         return (float.IsPositiveInfinity(worst) ? Gap : worst) + bonus;
     }
 
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
-    }
+    /// <summary>An angle of −540° to 540° (a piece's, −180° to 180°, plus a turn of as much) as −180° to 180°.</summary>
+    private static float Wrap(float degrees) =>
+        degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
 
     private void Add(SceneObject obj)
     {
@@ -143,7 +142,17 @@ internal sealed class BallJumpWaveView
             ? (MathF.Atan((size.X / 2f) / BallJumpPieces.BallRadius) + (radius / BallJumpPieces.BallRadius)) * 180f / MathF.PI
             : (size.X / 2f) + radius;
         var y = obj.Transform.Position.Y;
-        pieces.Add(new Piece { Object = obj, Kind = kind, Half = half, Helix = helix, Top = y + (size.Y / 2f) });
+        pieces.Add(new Piece
+        {
+            Object = obj,
+            Kind = kind,
+            Half = half,
+            Helix = helix,
+            Top = y + (size.Y / 2f),
+            Enemy = obj.GetComponent<BallJumpEnemyController>(),
+            Block = obj.GetComponent<BallJumpSupermanController>(),
+            Powerup = obj.GetComponent<BallJumpPowerupController>(),
+        });
         if (kind != BallJumpPieceKind.Powerup)
         {
             Top = MathF.Max(Top, y + (size.Y / 2f));
@@ -162,7 +171,7 @@ internal sealed class BallJumpWaveView
             switch (piece.Kind)
             {
                 case BallJumpPieceKind.Enemy:
-                    var enemy = piece.Object.GetComponent<BallJumpEnemyController>()!;
+                    var enemy = piece.Enemy!;
                     if (Super)
                     {
                         return enemy.isInFinalCircle ? 15f : Type == NormalNoHealth ? 0f : 1f;
@@ -176,7 +185,7 @@ internal sealed class BallJumpWaveView
                     // Breaking through without a bounce saves the time a bounce takes.
                     return Type == Helix && !enemy.isOneHit ? 1f - k : -k;
                 case BallJumpPieceKind.Superman:
-                    var block = piece.Object.GetComponent<BallJumpSupermanController>()!;
+                    var block = piece.Block!;
                     if (Super)
                     {
                         return 10f;
@@ -207,13 +216,17 @@ internal sealed class BallJumpWaveView
         public bool Live;
         public bool Below;
         public float Across;
+        public float Outcome;
+        public BallJumpEnemyController? Enemy;
+        public BallJumpSupermanController? Block;
+        public BallJumpPowerupController? Powerup;
 
         public readonly int Number() => Kind switch
         {
-            BallJumpPieceKind.Powerup => Object.GetComponent<BallJumpPowerupController>()!.bonus,
-            BallJumpPieceKind.Superman => Object.GetComponent<BallJumpSupermanController>()!.health,
+            BallJumpPieceKind.Powerup => Powerup!.bonus,
+            BallJumpPieceKind.Superman => Block!.health,
             BallJumpPieceKind.Wall => 0,
-            _ => Object.GetComponent<BallJumpEnemyController>()!.health,
+            _ => Enemy!.health,
         };
     }
 }

@@ -10,6 +10,9 @@ namespace Fingertip.Game;
 /// </summary>
 internal static class BallJumpPieces
 {
+    /// <summary>The name every wave object starts with.</summary>
+    public const string WavePrefix = "Wave";
+
     /// <summary>Height of a row's pieces.</summary>
     public const float Thickness = 0.5f;
 
@@ -28,8 +31,8 @@ internal static class BallJumpPieces
 
     public const float ColumnRadius = 1.05f;
 
-    /// <summary>Widest box of a wall's arc, degrees.</summary>
-    private const float WallPart = 15f;
+    /// <summary>Widest box of a wall's arc, degrees: its corners stay within 0.14 of the ring.</summary>
+    private const float WallPart = 30f;
 
     /// <summary>Half the width a level of rows spans, with its side rails.</summary>
     private const float HalfWidth = 4.85f;
@@ -54,7 +57,7 @@ internal static class BallJumpPieces
         {
             var wave = level.Waves[i];
             y -= wave.Gap;
-            var obj = scene.Create($"Wave{i + 1}", root.Transform);
+            var obj = scene.Create(WavePrefix + NumberText.Of(i + 1), root.Transform);
             obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
             foreach (var piece in wave.Pieces)
             {
@@ -104,10 +107,10 @@ internal static class BallJumpPieces
         obj.AddComponent(new BoxCollider { Size = size, IsTrigger = piece.Kind == BallJumpPieceKind.Powerup });
         if (label is not null)
         {
-            // In front of a row's piece; on top of a ring's, above the ball's path.
+            // On a pick-up's middle; in front of a row's piece; on top of a ring's, above the ball's path.
             var text = scene.Create("Number", obj.Transform);
-            text.Transform.LocalPosition = helix
-                ? new Vector3(0f, (size.Y / 2f) + 0.3f, -0.5f)
+            text.Transform.LocalPosition = piece.Kind == BallJumpPieceKind.Powerup ? Vector3.Zero
+                : helix ? new Vector3(0f, (size.Y / 2f) + 0.3f, -0.5f)
                 : new Vector3(0f, 0f, -(size.Z / 2f) - 0.05f);
             text.AddComponent(label);
         }

@@ -59,8 +59,10 @@ public static class BallJumpScene
         }
 
         BallJumpPieces.Lay(scene, root, level, ballY);
+        var window = (BallJumpWaveWindow)scene.Create("WaveWindow").AddComponent(new BallJumpWaveWindow { level = root });
         manager.ballJumpPlayerController = Ball(scene, level, ballY, root);
         manager.player = manager.ballJumpPlayerController.SceneObject;
+        window.ball = manager.player;
         Interface(scene, manager, type);
         scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
         if (autoplay)
@@ -80,8 +82,7 @@ public static class BallJumpScene
         ball.AddComponent<SphereCollider>();
         var body = (Body)ball.AddComponent(new Body { IsKinematic = true });
         var number = scene.Create("Health", ball.Transform);
-        // In front of the ball, towards the camera.
-        number.Transform.LocalPosition = new Vector3(0f, 0f, -0.9f);
+        // At the ball's middle: labels are drawn over the shapes, and one in front would drift off it with the view's perspective.
         var label = (TextLabel)number.AddComponent(new TextLabel { Size = 0.5f, Color = new Color(0.12f, 0.12f, 0.2f) });
         // Both wait behind the start panel: StartGame wakes them.
         var steering = (BallJumpPlayerFollowMouse)ball.AddComponent(new BallJumpPlayerFollowMouse { player = ball, rb = body, allGameObjects = root, Enabled = false });
@@ -101,12 +102,13 @@ public static class BallJumpScene
     private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
-        UiBuilder.AddText(UiBuilder.Box(canvas, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(520f, 40f)), Title(type), 28f, new Color(0.85f, 0.88f, 0.96f));
 
         var start = UiBuilder.Stretch(canvas, "PanelStartGame");
         UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
         var panel = start.SceneObject;
         panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel) });
+        // The mode's name on the start panel only, so nothing covers the level in play.
+        UiBuilder.Label(panel, "Mode", new Vector2(0f, 150f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
         UiBuilder.Label(panel, "Title", new Vector2(0f, 60f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
         var hint = BallJumpGameManager.IsHelix(type) ? "Drag, or hold \u2190 \u2192, to turn the tower" : "Drag, or hold \u2190 \u2192, to steer the ball";
         UiBuilder.Label(panel, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));

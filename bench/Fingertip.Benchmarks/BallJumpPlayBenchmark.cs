@@ -1,0 +1,29 @@
+using BenchmarkDotNet.Attributes;
+using Fingertip.Engine;
+using Fingertip.Game;
+
+namespace Fingertip.Benchmarks;
+
+/// <summary>
+/// Headless ball-jump play under autoplay from a cold start, as the command line runs it: a new
+/// app, the level read from its file, and 3600 frames of 1/60 s (a minute of play, the length of
+/// a level). Real time over the measured time is how much faster than real time play runs.
+/// </summary>
+[MemoryDiagnoser]
+public class BallJumpPlayBenchmark
+{
+    public const int Frames = 3600;
+
+    [Params(BallJumpGameManager.GameTypes.Normal, BallJumpGameManager.GameTypes.NormalNoHealth, BallJumpGameManager.GameTypes.Helix)]
+    public BallJumpGameManager.GameTypes GameType { get; set; }
+
+    [Benchmark]
+    public float PlayAMinute()
+    {
+        var app = new App(SettingsStore.InMemory(), seed: 1);
+        GameScenes.RegisterAll(app, autoplay: true, ballJump: GameType);
+        app.LoadScene(BallJumpScene.Name);
+        new HeadlessHost(app).Run(Frames);
+        return BallJumpGameManager.instance!.player.Transform.Position.Y;
+    }
+}
