@@ -30,6 +30,32 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void The_camera_follows_four_units_behind_the_head_never_back_never_sideways_and_the_walls_keep_their_lead()
+    {
+        var run = ZigzagRun.Bare(speed: 3f);
+        var camera = run.Camera.Transform;
+        var walls = run.Manager.walls.Transform;
+        var start = camera.Position;
+        var lead = walls.Position.Z - run.HeadPosition.Z;
+
+        // A head behind the start line leaves the camera where it is.
+        run.HeadPosition = new Vector3(1f, ZigzagRun.Y, -2f);
+        run.Step(10);
+        Assert.Equal(start, camera.Position);
+
+        run.RunUntil(() => run.HeadPosition.Z > 3f, 240);
+        run.Step();
+        Assert.Equal(new Vector3(0f, start.Y, run.HeadPosition.Z - 4f), camera.Position);
+        Assert.Equal(lead, walls.Position.Z - run.HeadPosition.Z, 0.1f);
+
+        // Snapped back by stone, the head moves back a little; the camera does not.
+        var before = camera.Position.Z;
+        run.PlaceAhead(run.Manager.block!, 0, steps: 1);
+        run.RunUntil(() => run.HeadPosition.Z < before + 4f - 0.01f, 60);
+        Assert.True(camera.Position.Z >= before);
+    }
+
+    [Fact]
     public void Escape_loads_the_run_again_and_the_back_control_leads_to_the_menu()
     {
         var run = ZigzagRun.Bare();
