@@ -77,7 +77,8 @@ internal sealed class HostOverlay(TextPainter text)
         var box = new Rectangle(origin.X, origin.Y + size * 0.35f, size * 0.22f, size * 0.3f);
         Raylib.DrawRectangleRec(box, Ink);
         var mouth = origin.X + size * 0.55f;
-        Raylib.DrawTriangle(new Vector2(box.X + box.Width, box.Y), new Vector2(mouth, origin.Y + size * 0.05f), new Vector2(mouth, origin.Y + size * 0.95f), Ink);
+        // Raylib fills a triangle only with its corners counter-clockwise on screen.
+        Raylib.DrawTriangle(new Vector2(box.X + box.Width, box.Y), new Vector2(mouth, origin.Y + size * 0.95f), new Vector2(mouth, origin.Y + size * 0.05f), Ink);
         Raylib.DrawTriangle(new Vector2(box.X + box.Width, box.Y), new Vector2(box.X + box.Width, box.Y + box.Height), new Vector2(mouth, origin.Y + size * 0.95f), Ink);
         if (muted)
         {

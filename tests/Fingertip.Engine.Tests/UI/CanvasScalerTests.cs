@@ -15,6 +15,16 @@ public class CanvasScalerTests
         Assert.Equal(expected, scaler.ScaleFactorFor(width, height), 3);
     }
 
+    [Theory]
+    [InlineData(1280, 1024, 0.5333333f)] // wide: the height decides
+    [InlineData(360, 960, 0.3333333f)] // narrow: the width decides
+    [InlineData(2160, 3840, 2f)]
+    public void Shrinking_fits_the_whole_reference_area_inside_any_screen(int width, int height, float expected)
+    {
+        var scaler = new CanvasScaler { ReferenceWidth = 1080, ReferenceHeight = 1920, MatchWidthOrHeight = 0.5f, Shrink = true };
+        Assert.Equal(expected, scaler.ScaleFactorFor(width, height), 4);
+    }
+
     [Fact]
     public void A_canvas_reads_its_scaler_on_the_current_screen_and_a_bad_reference_is_refused()
     {
