@@ -39,7 +39,7 @@ internal static class AppPreferencesFile
     {
         try
         {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = OutsideJson.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             return document.RootElement.ValueKind == JsonValueKind.Object
                 ? ReadEntries(document.RootElement, into)
                 : $"the top level is {document.RootElement.ValueKind}, not an object";

@@ -56,7 +56,7 @@ internal static class SettingsFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = OutsideJson.Parse(bytes);
         }
         catch (JsonException e)
         {

@@ -40,7 +40,7 @@ public static class ContentFile
         try
         {
             // The element outlives the document: content is small and read once.
-            using var document = JsonDocument.Parse(text, Options);
+            using var document = OutsideJson.Parse(text, Options);
             var root = document.RootElement.Clone();
             if (root.ValueKind != JsonValueKind.Object)
             {

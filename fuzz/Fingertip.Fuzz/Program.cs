@@ -1,0 +1,50 @@
+using Fingertip.Fuzz;
+using SharpFuzz;
+
+const string Usage = """
+    usage: Fingertip.Fuzz TARGET                 run under afl-fuzz (through SharpFuzz)
+           Fingertip.Fuzz TARGET --libfuzzer     run under libFuzzer (through libfuzzer-dotnet)
+           Fingertip.Fuzz TARGET --seeds FOLDER  write the target's starting corpus to FOLDER
+           Fingertip.Fuzz TARGET FILE...         feed each file once: a fault throws
+    """;
+
+if (args.Length == 0 || !LoaderTargets.Names.Contains(args[0]))
+{
+    Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine($"targets: {string.Join(", ", LoaderTargets.Names)}");
+    return 2;
+}
+
+using var target = LoaderTargets.Create(args[0]);
+switch (args.Skip(1).ToArray())
+{
+    case []:
+        Fuzzer.OutOfProcess.Run(stream =>
+        {
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            _ = target.Run(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+        });
+        break;
+    case ["--libfuzzer"]:
+        Fuzzer.LibFuzzer.Run(input => _ = target.Run(input));
+        break;
+    case ["--seeds", var folder]:
+        Directory.CreateDirectory(folder);
+        for (var i = 0; i < target.Seeds.Count; i++)
+        {
+            File.WriteAllBytes(Path.Combine(folder, $"{target.Name}-{i}"), target.Seeds[i]);
+        }
+
+        Console.WriteLine($"{target.Seeds.Count} seed(s) written to {folder}");
+        break;
+    case var files:
+        foreach (var file in files)
+        {
+            Console.WriteLine(target.Run(File.ReadAllBytes(file)) ? $"{file}: loads" : $"{file}: refused with a clear error");
+        }
+
+        break;
+}
+
+return 0;

@@ -1,0 +1,97 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using CsCheck;
+using Fingertip.Fuzz;
+
+namespace Fingertip.Game.Tests.Fuzzing;
+
+/// <summary>
+/// Every loader of outside data, fed inputs made from its sound files and plain noise: each
+/// input loads or is refused with an error naming the file and the entry, within seconds and
+/// bounded memory; nothing else escapes.
+/// </summary>
+public sealed partial class LoaderFuzzTests
+{
+    /// <summary>Each target with its count of inputs, fewer where one load reads a whole content folder.</summary>
+    public static TheoryData<string, long> Targets => new()
+    {
+        { "waves", 150 },
+        { "wave-pattern", 150 },
+        { "zigzag", 150 },
+        { "zigzag-pattern", 150 },
+        { "balljump", 150 },
+        { "balljump-helix", 150 },
+        { "settings", 400 },
+        { "preferences", 400 },
+        { "replay", 400 },
+        { "command-line", 400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void An_input_made_from_sound_files_loads_or_is_refused_naming_the_file_and_entry(string name, long inputs)
+    {
+        using var targets = new PerThread(name);
+        var target = targets.Value!;
+        Assert.All(target.Seeds, seed => Assert.True(target.Run(seed), "a sound file is refused"));
+
+        Mutations.Of(target.Seeds).Sample(input => Bounded.Load(targets.Value!, input), iter: inputs, print: Mutations.Print);
+    }
+
+    /// <summary>Inputs the fuzzing found that escaped as another exception; each byte of the text stands for itself.</summary>
+    [Theory]
+    [InlineData("settings", "{\"\u00acevel\": 4}")]
+    [InlineData("preferences", "{\"\u00c9\": true}")]
+    [InlineData("replay", "{\"format\": \"fingertip-replay\", \"\u008a\": 1}")]
+    [InlineData("waves", "{\"difficultMin\": 1, \"\u00de\": 2}")]
+    [InlineData("wave-pattern", "{\"difficulty\": 1, \"placeholders\": [{\"\u00f2\": 1}]}")]
+    [InlineData("zigzag", "{\"startGen\u00eerator\": \"rows\"}")]
+    [InlineData("zigzag-pattern", "{\"note\": \"\u00cb\"}")]
+    [InlineData("balljump", "{\"\u0084\": 5}")]
+    [InlineData("balljump-helix", "{\"waves\": [{\"\u008e\": 1}]}")]
+    public void A_byte_that_is_not_UTF_8_is_refused_as_a_fault_of_the_file(string name, string latin1)
+    {
+        using var target = LoaderTargets.Create(name);
+
+        Assert.False(target.Run(System.Text.Encoding.Latin1.GetBytes(latin1)));
+    }
+
+    /// <summary>Command lines of the game's own options and values, in any order and number, with stray words among them.</summary>
+    [Fact]
+    public void A_command_line_of_any_options_and_values_parses_or_is_a_usage_error_naming_the_fault()
+    {
+        using var targets = new PerThread("command-line");
+        using var help = new StringWriter();
+        LaunchCommandLine.Run(["--help"], help, TextWriter.Null, _ => 0);
+        string[] values =
+        [
+            "color", "zigzag", "balljump", "Helix", "Normal", "on", "off", "auto", "pc", "0", "1", "-1", "60", "0.5", "1e9", "NaN",
+            "99999999999999999999", "", " ", "shot.png", "run.json", "run.replay", ".", "/", "/dev/null", "no/such/folder/x.png", "finish", "-",
+        ];
+        var words = Gen.Frequency(
+            (3, Gen.OneOf([.. OptionName().Matches(help.ToString()).Select(m => m.Value).Distinct()])),
+            (3, Gen.OneOf(values)),
+            (1, Gen.String[0, 12]));
+
+        words.Array[0, 8]
+            .Select(line => Encoding.UTF8.GetBytes(string.Join('\n', line)))
+            .Sample(input => Bounded.Load(targets.Value!, input), iter: 600, print: Mutations.Print);
+    }
+
+    /// <summary>A target of each thread the sampling runs on: a target's scratch files are its own.</summary>
+    private sealed class PerThread(string name) : ThreadLocal<LoaderTarget>(() => LoaderTargets.Create(name), trackAllValues: true)
+    {
+        protected override void Dispose(bool disposing)
+        {
+            foreach (var target in Values)
+            {
+                target.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+    }
+
+    [GeneratedRegex("--[a-z][a-z-]*")]
+    private static partial Regex OptionName();
+}
