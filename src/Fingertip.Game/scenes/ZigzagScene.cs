@@ -18,10 +18,10 @@ public static class ZigzagScene
 
     private const float FloorStripes = 50;
 
-    private static readonly Color Background = new(0.1f, 0.12f, 0.2f);
+    /// <summary>The night beyond the walls; no ground is drawn there, which spares a full-screen shape a frame.</summary>
+    private static readonly Color Background = new(0.12f, 0.14f, 0.22f);
     private static readonly Color FloorLight = new(0.22f, 0.25f, 0.36f);
     private static readonly Color FloorDark = new(0.18f, 0.21f, 0.31f);
-    private static readonly Color FieldColor = new(0.12f, 0.14f, 0.22f);
     private static readonly Color SlotLine = new(0.28f, 0.32f, 0.45f);
 
     /// <summary>The pieces a zigzag wave pattern may name: what zigzag content is checked against.</summary>
@@ -99,13 +99,12 @@ public static class ZigzagScene
         });
     }
 
-    /// <summary>Stripes one grid step deep across the track, and lines between the slots, on a wide dark field.</summary>
+    /// <summary>Stripes one grid step deep across the track, and lines between the slots.</summary>
     private static void Floor(Scene scene)
     {
         var floor = scene.Create("Floor");
         floor.AddComponent<ZigzagGround>();
         var width = 2f * ZigzagPieceTemplates.TrackHalfWidth;
-        Part(floor, "Field", PrimitiveMesh.Plane, new Vector3(0f, -0.02f, 5f), new Vector3(40f, 1f, FloorStripes + 20f), FieldColor).Unlit = true;
         for (var i = 0; i < FloorStripes; i++)
         {
             // Stripes centred on the grid lines the balls turn on.
