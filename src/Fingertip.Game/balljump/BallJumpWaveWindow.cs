@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
@@ -32,11 +33,18 @@ public sealed class BallJumpWaveWindow : Component
     /// <summary>The level root whose children are the waves, top first.</summary>
     public SceneObject level = null!;
 
+    /// <summary>
+    /// Set in a helix level: the radius of the column the level turns about. Numbers behind the
+    /// column are hidden, as the column would hide them (numbers are drawn over the shapes).
+    /// </summary>
+    public float column;
+
     public SceneObject ball = null!;
 
     private readonly List<Wave> waves = [];
     private int first;
     private int end;
+    private Quaternion turned = new(float.NaN, 0f, 0f, 0f);
 
     protected override void Start()
     {
@@ -48,6 +56,7 @@ public sealed class BallJumpWaveWindow : Component
             {
                 var wave = new Wave(child);
                 child.GetComponentsInChildren(wave.Colliders);
+                child.GetComponentsInChildren(wave.Labels);
                 wave.Measure();
                 wave.Touchable(false);
                 child.SetActive(false);
@@ -68,14 +77,22 @@ public sealed class BallJumpWaveWindow : Component
         }
 
         var y = camera.Transform.Position.Y;
+        var shown = false;
         while (end < waves.Count && waves[end].Y > y - Below)
         {
             waves[end++].Object.SetActive(true);
+            shown = true;
         }
 
         while (first < end && waves[first].Y > y + Above)
         {
             waves[first++].Object.SetActive(false);
+        }
+
+        if (column > 0f && (shown || level.Transform.LocalRotation != turned))
+        {
+            turned = level.Transform.LocalRotation;
+            HideNumbersBehindTheColumn(camera);
         }
 
         if (ball.IsDestroyed)
@@ -91,6 +108,23 @@ public sealed class BallJumpWaveWindow : Component
         }
     }
 
+    private void HideNumbersBehindTheColumn(Camera camera)
+    {
+        var axis = level.Transform.Position;
+        var eye = camera.Transform.Position;
+        for (var i = first; i < end; i++)
+        {
+            foreach (var label in waves[i].Labels)
+            {
+                // Behind the axis, and within the column's width as seen from the camera.
+                var p = label.Transform.Position;
+                var depth = p.Z - eye.Z;
+                var across = MathF.Abs(p.X - axis.X) * (axis.Z - eye.Z) / depth;
+                label.Enabled = p.Z < axis.Z || across > column;
+            }
+        }
+    }
+
     private sealed class Wave(SceneObject obj)
     {
         private bool touchable = true;
@@ -100,6 +134,8 @@ public sealed class BallJumpWaveWindow : Component
         public float Y { get; } = obj.Transform.Position.Y;
 
         public List<Collider> Colliders { get; } = [];
+
+        public List<TextLabel> Labels { get; } = [];
 
         /// <summary>The highest and lowest of its colliders' centres.</summary>
         public float Top { get; private set; } = float.NegativeInfinity;

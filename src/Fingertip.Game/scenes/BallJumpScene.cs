@@ -59,7 +59,11 @@ public static class BallJumpScene
         }
 
         BallJumpPieces.Lay(scene, root, level, ballY);
-        var window = (BallJumpWaveWindow)scene.Create("WaveWindow").AddComponent(new BallJumpWaveWindow { level = root });
+        var window = (BallJumpWaveWindow)scene.Create("WaveWindow").AddComponent(new BallJumpWaveWindow
+        {
+            level = root,
+            column = level.IsHelix ? BallJumpPieces.ColumnRadius : 0f,
+        });
         manager.ballJumpPlayerController = Ball(scene, level, ballY, root);
         manager.player = manager.ballJumpPlayerController.SceneObject;
         window.ball = manager.player;
