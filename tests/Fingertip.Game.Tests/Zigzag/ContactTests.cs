@@ -151,6 +151,29 @@ public sealed class ContactTests
         Assert.Equal(8, block.GetComponent<EnemyController>()!.health);
     }
 
+    [Fact]
+    public void An_attacked_block_holds_the_camera_while_it_stands_and_lets_it_go_when_it_breaks()
+    {
+        var run = ZigzagRun.Bare(speed: 0f);
+        var block = run.Place(run.Manager.enemy, 0f, 6f, 2);
+        var enemy = block.GetComponent<EnemyController>()!;
+
+        enemy.UpdateHealthAfterBeingAttacked();
+        run.Step();
+        Assert.Equal((1, "1"), (enemy.health, enemy.healthText!.Text));
+        Assert.True(run.Manager.pauseMovingCamera && run.Manager.pauseMovingWall);
+
+        enemy.UpdateHealthAfterBeingAttacked();
+        run.Step();
+        Assert.Equal(0, enemy.health);
+        Assert.All(Enumerable.Range(0, block.Transform.ChildCount), i => Assert.False(block.Transform.GetChild(i).SceneObject.ActiveSelf));
+
+        enemy.UpdateHealthAfterBeingAttacked();
+        run.Step();
+        Assert.True(block.IsDestroyed);
+        Assert.False(run.Manager.pauseMovingCamera || run.Manager.pauseMovingWall);
+    }
+
     /// <summary>The head was put back on <paramref name="point"/> this frame and has since moved on from it towards <paramref name="direction"/>.</summary>
     private static void OnTheWayFrom(Vector3 point, int direction, ZigzagRun run)
     {
