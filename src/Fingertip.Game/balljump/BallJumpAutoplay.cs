@@ -54,7 +54,7 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
     {
         endScreen = Scene.FindComponent<BallJumpEndScreen>();
         startPanel = Scene.Find("PanelStartGame");
-        BallJumpWaveView.Read(manager.ballJumpPlayerController.ballJumpPlayerFollowMouse.allGameObjects, waves);
+        BallJumpWaveView.Read(manager.ballJumpPlayerController.ballJumpPlayerFollowMouse.allGameObjects, BallJumpGameManager.IsHelix(manager.gameType), waves);
         reaction = ReactionTime + App.Random.Range(0f, 0.3f) + Skill.ReactionDelay;
     }
 
@@ -192,7 +192,7 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
         }
 
         var rules = new BallJumpWaveView.Rules(manager.gameType, ball.health, ball.IsSuperman());
-        wave.Prepare(at, helix, rules);
+        wave.Prepare(at, rules);
         // How far the finger can carry the ball before it reaches the row.
         var speed = MathF.Max(ball.GetDownSpeed(), 4f);
         var time = (clearance / speed) + (ball.CanMoveY() ? 0f : 0.6f);

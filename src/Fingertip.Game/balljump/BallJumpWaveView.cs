@@ -16,8 +16,13 @@ internal sealed class BallJumpWaveView
 
     private readonly List<Piece> pieces = [];
     private readonly SceneObject root;
+    private readonly bool helix;
 
-    private BallJumpWaveView(SceneObject root) => this.root = root;
+    private BallJumpWaveView(SceneObject root, bool helix)
+    {
+        this.root = root;
+        this.helix = helix;
+    }
 
     /// <summary>Height of the highest solid top of the wave.</summary>
     public float Top { get; private set; } = float.NegativeInfinity;
@@ -25,14 +30,14 @@ internal sealed class BallJumpWaveView
     /// <summary>Height of the lowest solid bottom of the wave.</summary>
     public float Bottom { get; private set; } = float.PositiveInfinity;
 
-    /// <summary>Fills <paramref name="waves"/> with the waves under the level root, top first.</summary>
-    public static void Read(SceneObject level, List<BallJumpWaveView> waves)
+    /// <summary>Fills <paramref name="waves"/> with the waves under the level root, top first; <paramref name="helix"/>: rings around the root's axis.</summary>
+    public static void Read(SceneObject level, bool helix, List<BallJumpWaveView> waves)
     {
         waves.Clear();
         var children = level.Transform;
         for (var i = 0; i < children.ChildCount; i++)
         {
-            var wave = new BallJumpWaveView(level);
+            var wave = new BallJumpWaveView(level, helix);
             var obj = children.GetChild(i);
             for (var k = 0; k < obj.ChildCount; k++)
             {
@@ -49,7 +54,7 @@ internal sealed class BallJumpWaveView
     }
 
     /// <summary>Works out where each piece stands across the ball's path this frame, and what meeting it would do.</summary>
-    public void Prepare(Vector3 ball, bool helix, in Rules rules)
+    public void Prepare(Vector3 ball, in Rules rules)
     {
         var axis = root.Transform.Position;
         for (var i = 0; i < pieces.Count; i++)
@@ -79,11 +84,11 @@ internal sealed class BallJumpWaveView
                 continue;
             }
 
-            var offset = piece.Helix ? Wrap(piece.Across + across) : piece.Across - across;
+            var offset = helix ? Wrap(piece.Across + across) : piece.Across - across;
             // The finger lags a little: a piece is counted as met when the ball might brush it, but
             // counted on for a gain only when the ball surely lands on it.
             var distance = MathF.Abs(offset);
-            var margin = piece.Helix ? 3f : 0.12f;
+            var margin = helix ? 3f : 0.12f;
             if (distance >= piece.Half + margin)
             {
                 continue;
@@ -134,7 +139,6 @@ internal sealed class BallJumpWaveView
         }
 
         var box = obj.GetComponent<BoxCollider>()!;
-        var helix = root.Transform.Position.Z != 0f;
         var size = box.Size;
         var radius = BallJumpScene.BallRadius;
         // The half-width within which the ball's centre touches the piece, in x or in degrees at the ball's path.
@@ -147,7 +151,6 @@ internal sealed class BallJumpWaveView
             Object = obj,
             Kind = kind,
             Half = half,
-            Helix = helix,
             Top = y + (size.Y / 2f),
             Enemy = obj.GetComponent<BallJumpEnemyController>(),
             Block = obj.GetComponent<BallJumpSupermanController>(),
@@ -212,7 +215,6 @@ internal sealed class BallJumpWaveView
         public BallJumpPieceKind Kind;
         public float Half;
         public float Top;
-        public bool Helix;
         public bool Live;
         public bool Below;
         public float Across;
