@@ -16,6 +16,10 @@ internal sealed class LaunchCommandLine
 {
     public const int UsageError = 2;
 
+    // A word starting with '@' is a word like any other, not a file of more words to read in: the
+    // game has no such files, and one named on the command line could be a FIFO or a device.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     private readonly Option<string?> mode = new("--mode")
     {
         Description = "The scene to start (default: the mode menu).",
@@ -176,7 +180,7 @@ internal sealed class LaunchCommandLine
 
     private int Execute(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch)
     {
-        var result = command.Parse(args);
+        var result = command.Parse(args, Parsing);
         var errors = ErrorsOf(result);
         if (errors.Count == 0 && result.Action is HelpAction)
         {
@@ -219,7 +223,7 @@ internal sealed class LaunchCommandLine
     public static (LaunchOptions? Options, IReadOnlyList<string> Errors) ParseRecorded(IReadOnlyList<string> args)
     {
         var line = new LaunchCommandLine();
-        var result = line.command.Parse([.. args]);
+        var result = line.command.Parse([.. args], Parsing);
         var errors = line.ErrorsOf(result);
         if (errors.Count == 0 && line.HostOptions().Any(o => Given(result, o)))
         {

@@ -35,10 +35,14 @@ public sealed partial class LoaderFuzzTests
         var target = targets.Value!;
         Assert.All(target.Seeds, seed => Assert.True(target.Run(seed), "a sound file is refused"));
 
-        Mutations.Of(target.Seeds).Sample(input => Bounded.Load(targets.Value!, input), iter: inputs, print: Mutations.Print);
+        Mutations.Of(target.Seeds).Sample(input => Bounded.Load(targets.Value!, input), iter: Inputs(inputs), print: Mutations.Print);
     }
 
-    /// <summary>Inputs the fuzzing found that escaped as another exception; each byte of the text stands for itself.</summary>
+    /// <summary>
+    /// Inputs the fuzzing found that escaped as another exception, each byte of the text standing
+    /// for itself: a byte that is not UTF-8 in any JSON file, and a word of the command line read
+    /// as a file of more words.
+    /// </summary>
     [Theory]
     [InlineData("settings", "{\"\u00acevel\": 4}")]
     [InlineData("preferences", "{\"\u00c9\": true}")]
@@ -49,7 +53,8 @@ public sealed partial class LoaderFuzzTests
     [InlineData("zigzag-pattern", "{\"note\": \"\u00cb\"}")]
     [InlineData("balljump", "{\"\u0084\": 5}")]
     [InlineData("balljump-helix", "{\"waves\": [{\"\u008e\": 1}]}")]
-    public void A_byte_that_is_not_UTF_8_is_refused_as_a_fault_of_the_file(string name, string latin1)
+    [InlineData("command-line", "@a\u0000b")]
+    public void An_input_the_fuzzing_found_is_refused_with_a_clear_error(string name, string latin1)
     {
         using var target = LoaderTargets.Create(name);
 
@@ -75,8 +80,12 @@ public sealed partial class LoaderFuzzTests
 
         words.Array[0, 8]
             .Select(line => Encoding.UTF8.GetBytes(string.Join('\n', line)))
-            .Sample(input => Bounded.Load(targets.Value!, input), iter: 600, print: Mutations.Print);
+            .Sample(input => Bounded.Load(targets.Value!, input), iter: Inputs(600), print: Mutations.Print);
     }
+
+    /// <summary>The count given here, unless CsCheck_Iter or CsCheck_Time asks for a longer run (CsCheck reads them when given no count).</summary>
+    private static long Inputs(long inSuite) =>
+        Environment.GetEnvironmentVariable("CsCheck_Iter") is null && Environment.GetEnvironmentVariable("CsCheck_Time") is null ? inSuite : -1;
 
     /// <summary>A target of each thread the sampling runs on: a target's scratch files are its own.</summary>
     private sealed class PerThread(string name) : ThreadLocal<LoaderTarget>(() => LoaderTargets.Create(name), trackAllValues: true)
