@@ -8,9 +8,12 @@ namespace Fingertip.Game;
 /// </summary>
 public sealed class BackToMenu : Component
 {
+    /// <summary>A key that also goes back in this mode: Escape, the phone's back key, where the mode gives it no meaning of its own.</summary>
+    public Key alsoOn = Key.None;
+
     protected override void Update()
     {
-        if (App.Preferences.Keys.Released(App.Input, KeyAction.Back))
+        if (App.Preferences.Keys.Released(App.Input, KeyAction.Back) || (alsoOn != Key.None && App.Input.KeyReleased(alsoOn)))
         {
             Leave();
         }

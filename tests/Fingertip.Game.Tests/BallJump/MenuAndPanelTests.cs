@@ -7,9 +7,9 @@ namespace Fingertip.Game.Tests.BallJump;
 public sealed class MenuAndPanelTests
 {
     [Theory]
-    [InlineData(GameTypes.NormalNoHealth)]
-    [InlineData(GameTypes.HelixOneHealth)]
-    public void The_menu_opens_each_game_type_and_the_back_control_returns_to_it(GameTypes type)
+    [InlineData(GameTypes.NormalNoHealth, false)]
+    [InlineData(GameTypes.HelixOneHealth, true)]
+    public void The_menu_opens_each_game_type_and_the_back_control_or_escape_returns_to_it(GameTypes type, bool escape)
     {
         var app = new App(SettingsStore.InMemory(), seed: 3);
         GameScenes.RegisterAll(app);
@@ -22,7 +22,16 @@ public sealed class MenuAndPanelTests
         Assert.Equal(BallJumpScene.Name, app.ActiveScene!.Name);
         Assert.Equal(type, BallJumpGameManager.instance!.gameType);
 
-        host.Tap(host.Scene.Find("BackToMenu")!);
+        if (escape)
+        {
+            host.KeyUp(host.Frames + 1, Key.Escape);
+            host.Run(2);
+        }
+        else
+        {
+            host.Tap(host.Scene.Find("BackToMenu")!);
+        }
+
         Assert.Equal(MenuScene.Name, app.ActiveScene!.Name);
     }
 
