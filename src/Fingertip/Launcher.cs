@@ -118,8 +118,7 @@ internal static class Launcher
             Preferences = preferences,
             Recorder = options.RecordPath is null ? null : new InputRecorder(),
         };
-        app.Preferences.ColourAid |= options.ColourAid;
-        app.Preferences.ReducedMotion |= options.ReducedMotion;
+        app.Preferences.TurnOnForRun(options.ColourAid, options.ReducedMotion);
         app.Services.Ads = new SimulatedAdNetwork { FillRate = options.AdsFill, Random = new Rng(seed ^ AdsSeedSalt) };
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed));

@@ -18,6 +18,8 @@ public sealed class AppPreferences
 
     // False when a damaged file could not be set aside: saving would overwrite the only copy.
     private readonly bool persist;
+    private bool colourAidForRun;
+    private bool reducedMotionForRun;
 
     private AppPreferences(string? filePath, Log? log, bool persist)
     {
@@ -44,12 +46,35 @@ public sealed class AppPreferences
     public bool? AntiAliasing { get; set; }
 
     /// <summary>Every coloured piece also carries a shape of its colour.</summary>
-    public bool ColourAid { get; set; }
+    public bool ColourAid
+    {
+        get => SavedColourAid || colourAidForRun;
+        set => (SavedColourAid, colourAidForRun) = (value, false);
+    }
 
     /// <summary>No camera zoom pulses, shakes or flashing; the rules stay the same.</summary>
-    public bool ReducedMotion { get; set; }
+    public bool ReducedMotion
+    {
+        get => SavedReducedMotion || reducedMotionForRun;
+        set => (SavedReducedMotion, reducedMotionForRun) = (value, false);
+    }
+
+    /// <summary>What the file says of the colour aid, whatever this run was started with.</summary>
+    internal bool SavedColourAid { get; private set; }
+
+    internal bool SavedReducedMotion { get; private set; }
 
     public KeyBindings Keys { get; } = new();
+
+    /// <summary>
+    /// Turns comfort settings on for this run only (the command line's options): they hold until
+    /// the player switches them, and a save writes what the file held, not them.
+    /// </summary>
+    public void TurnOnForRun(bool colourAid, bool reducedMotion)
+    {
+        colourAidForRun |= colourAid;
+        reducedMotionForRun |= reducedMotion;
+    }
 
     public static AppPreferences InMemory() => new(null, null, persist: false);
 

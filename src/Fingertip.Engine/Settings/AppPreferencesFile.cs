@@ -68,8 +68,8 @@ internal static class AppPreferencesFile
             writer.WriteBoolean("antiAliasing", antiAliasing);
         }
 
-        writer.WriteBoolean("colourAid", preferences.ColourAid);
-        writer.WriteBoolean("reducedMotion", preferences.ReducedMotion);
+        writer.WriteBoolean("colourAid", preferences.SavedColourAid);
+        writer.WriteBoolean("reducedMotion", preferences.SavedReducedMotion);
         writer.WriteStartObject("keys");
         foreach (var action in KeyBindings.Actions)
         {

@@ -45,6 +45,27 @@ public sealed class AppPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Comfort_turned_on_for_a_run_is_not_saved_until_the_player_switches_it()
+    {
+        var preferences = AppPreferences.Open(FilePath, log);
+        preferences.TurnOnForRun(colourAid: true, reducedMotion: true);
+        Assert.True(preferences.ColourAid && preferences.ReducedMotion);
+
+        preferences.Muted = true;
+        preferences.Save();
+        var reopened = AppPreferences.Open(FilePath, log);
+        Assert.Equal((true, false, false), (reopened.Muted, reopened.ColourAid, reopened.ReducedMotion));
+
+        // Switching it in the menu is the player's choice, and that is kept.
+        preferences.ReducedMotion = false;
+        preferences.ColourAid = true;
+        preferences.Save();
+        reopened = AppPreferences.Open(FilePath, log);
+        Assert.Equal((true, false), (reopened.ColourAid, reopened.ReducedMotion));
+        Assert.False(preferences.ReducedMotion);
+    }
+
+    [Fact]
     public void A_save_replaces_the_file_whole_through_a_temp_file_and_keeps_the_previous_one()
     {
         var preferences = AppPreferences.Open(FilePath, log);
