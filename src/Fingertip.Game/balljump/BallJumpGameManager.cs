@@ -46,9 +46,6 @@ public sealed class BallJumpGameManager : Component
     /// <summary>The view is widened, or widening, for a speed boost.</summary>
     public bool IsZoomedOut { get; private set; }
 
-    /// <summary>The run has been started by <see cref="StartGame"/>.</summary>
-    public bool IsStarted { get; private set; }
-
     /// <summary>
     /// The camera latch of a game type: the height the ball must fall below before the camera
     /// follows it, and the offset added to what the latch captures.
@@ -71,7 +68,6 @@ public sealed class BallJumpGameManager : Component
     /// <summary>Allows free fall; the steering still applies its own start conditions. The ball waits for this behind the start panel.</summary>
     public void StartGame()
     {
-        IsStarted = true;
         ballJumpPlayerController.Enabled = true;
         ballJumpPlayerController.ballJumpPlayerFollowMouse.Enabled = true;
         ballJumpPlayerController.SetCanMoveY(true);

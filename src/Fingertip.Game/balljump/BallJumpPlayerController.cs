@@ -49,10 +49,6 @@ public sealed partial class BallJumpPlayerController : Component
     /// <summary>Super mode starts (and restarts) in this run.</summary>
     public int SuperModeStarts { get; private set; }
 
-    public float MaxBounceCount => maxBounceCount;
-
-    public int BounceCount => bounceCount;
-
     public float GetDownSpeed()
     {
         var elapsed = Time.Time - timeBeginFall;

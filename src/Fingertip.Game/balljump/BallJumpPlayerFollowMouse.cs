@@ -38,8 +38,6 @@ public class BallJumpPlayerFollowMouse : Component
 
     public bool StartedGame => startedGame;
 
-    public float TimeDelay => timeDelay;
-
     /// <summary>One steering and falling step; the ball calls it from its frame step.</summary>
     public void Move()
     {

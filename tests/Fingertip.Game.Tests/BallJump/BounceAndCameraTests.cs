@@ -56,6 +56,44 @@ public sealed class BounceAndCameraTests
         Assert.Equal([3.4f, 2.89f, 2.4565f, 3.4f], heights.Select(h => MathF.Round(h, 4)));
     }
 
+    [Fact]
+    public void Bounces_stop_shrinking_once_a_bounce_is_no_higher_than_a_frame_of_the_fastest_fall()
+    {
+        using var run = Load(NormalNoHealth, Level(3, Speed, Wave(Under(NormalNoHealth, "wall"))));
+        run.Start();
+        var peaks = new List<float>();
+        float? from = null;
+        var top = float.NegativeInfinity;
+        var rising = false;
+        for (var i = 0; i < 3000 && peaks.Count < 26; i++)
+        {
+            var before = run.BallAt.Y;
+            run.Step();
+            var y = run.BallAt.Y;
+            if (!rising && y > before)
+            {
+                rising = true;
+                from = before;
+                top = y;
+            }
+            else if (rising && y >= top)
+            {
+                top = y;
+            }
+            else if (rising)
+            {
+                rising = false;
+                peaks.Add(top - from!.Value);
+            }
+        }
+
+        // Fastest 12, frames of 1/60: the count stops at 18, the largest whole number below log(0.05) / log(0.85).
+        var floor = MathF.Pow(0.85f, 18f) * 4f;
+        Assert.Equal(26, peaks.Count);
+        Assert.All(peaks.Skip(18), h => Assert.Equal(floor, h, 3));
+        Assert.True(peaks[16] > floor + 0.01f);
+    }
+
     /// <summary>Until the ball first drops below its type's threshold the camera keeps its authored place; then it follows at the distance it captured.</summary>
     [Theory]
     [InlineData(Normal, -4f)]
