@@ -15,36 +15,54 @@ if (args.Length == 0 || !LoaderTargets.Names.Contains(args[0]))
     return 2;
 }
 
-using var target = LoaderTargets.Create(args[0]);
+var name = args[0];
 switch (args.Skip(1).ToArray())
 {
+    // Instrumented code may run only inside the fuzzer's loop, which sets up the coverage map
+    // it writes to: the target is made there, at the first input.
     case []:
-        Fuzzer.OutOfProcess.Run(stream =>
         {
-            using var bytes = new MemoryStream();
-            stream.CopyTo(bytes);
-            _ = target.Run(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
-        });
-        break;
+            LoaderTarget? target = null;
+            Fuzzer.OutOfProcess.Run(stream =>
+            {
+                using var bytes = new MemoryStream();
+                stream.CopyTo(bytes);
+                target ??= LoaderTargets.Create(name);
+                _ = target.Run(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+            });
+            break;
+        }
+
     case ["--libfuzzer"]:
-        Fuzzer.LibFuzzer.Run(input => _ = target.Run(input));
-        break;
+        {
+            LoaderTarget? target = null;
+            Fuzzer.LibFuzzer.Run(input => _ = (target ??= LoaderTargets.Create(name)).Run(input));
+            break;
+        }
+
     case ["--seeds", var folder]:
-        Directory.CreateDirectory(folder);
-        for (var i = 0; i < target.Seeds.Count; i++)
         {
-            File.WriteAllBytes(Path.Combine(folder, $"{target.Name}-{i}"), target.Seeds[i]);
+            using var target = LoaderTargets.Create(name);
+            Directory.CreateDirectory(folder);
+            for (var i = 0; i < target.Seeds.Count; i++)
+            {
+                File.WriteAllBytes(Path.Combine(folder, $"{target.Name}-{i}"), target.Seeds[i]);
+            }
+
+            Console.WriteLine($"{target.Seeds.Count} seed(s) written to {folder}");
+            break;
         }
 
-        Console.WriteLine($"{target.Seeds.Count} seed(s) written to {folder}");
-        break;
     case var files:
-        foreach (var file in files)
         {
-            Console.WriteLine(target.Run(File.ReadAllBytes(file)) ? $"{file}: loads" : $"{file}: refused with a clear error");
-        }
+            using var target = LoaderTargets.Create(name);
+            foreach (var file in files)
+            {
+                Console.WriteLine(target.Run(File.ReadAllBytes(file)) ? $"{file}: loads" : $"{file}: refused with a clear error");
+            }
 
-        break;
+            break;
+        }
 }
 
 return 0;

@@ -40,8 +40,8 @@ public sealed partial class LoaderFuzzTests
 
     /// <summary>
     /// Inputs the fuzzing found that escaped as another exception, each byte of the text standing
-    /// for itself: a byte that is not UTF-8 in any JSON file, and a word of the command line read
-    /// as a file of more words.
+    /// for itself: a byte that is not UTF-8 in any JSON file, and a word of the command line (or of
+    /// a replay's options) read as a file of more words.
     /// </summary>
     [Theory]
     [InlineData("settings", "{\"\u00acevel\": 4}")]
@@ -54,6 +54,7 @@ public sealed partial class LoaderFuzzTests
     [InlineData("balljump", "{\"\u0084\": 5}")]
     [InlineData("balljump-helix", "{\"waves\": [{\"\u008e\": 1}]}")]
     [InlineData("command-line", "@a\u0000b")]
+    [InlineData("replay", """{"format": "fingertip-replay", "version": 1, "seed": 7, "options": ["@a\u0000b"], "settings": {}, "preferences": {}, "frames": 1, "stateHash": null, "input": [[1, 0.02, 540, 960, 0, 0, 0]]}""")]
     public void An_input_the_fuzzing_found_is_refused_with_a_clear_error(string name, string latin1)
     {
         using var target = LoaderTargets.Create(name);

@@ -20,7 +20,7 @@ internal static class Mutations
     /// <summary>Values no file should hold where it is put; the numbers are written as they stand, past what a double or an int holds.</summary>
     private static readonly string[] OddValues =
     [
-        "null", "true", "false", "\"\"", "\"x\"", "\"../../outside\"", "\"a/b\"", "\"\\u0000\"", "\"NaN\"", "\"Infinity\"", "\"-1\"",
+        "null", "true", "false", "\"\"", "\"x\"", "\"../../outside\"", "\"@x\"", "\"a/b\"", "\"\\u0000\"", "\"NaN\"", "\"Infinity\"", "\"-1\"",
         $"\"{new string('w', 5000)}\"", "0", "-0", "-1", "0.5", "-0.5", "1e-320", "1e308", "-1e308", "1e400", "-1e400",
         "3.5e38", "2147483647", "2147483648", "-2147483649", "4294967296", "18446744073709551616", "99999999999999999999999",
         "[]", "{}", "[1, 2, 3]", "{\"a\": 1}", "[\"x\", null]",
