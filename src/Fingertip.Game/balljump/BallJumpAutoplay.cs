@@ -119,11 +119,18 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
             return;
         }
 
-        if (!pressed || pointer.X < EdgeMargin || pointer.X > screen.Width - EdgeMargin)
+        if (!pressed)
         {
-            // The finger goes down in the middle (lifted first when out of room): the press moves nothing.
-            pressed = !pressed;
+            // The finger goes down in the middle: the press moves nothing.
+            pressed = true;
             pointer = new Vector2(screen.Width / 2f, screen.Height * GripHeight);
+            return;
+        }
+
+        if (pointer.X < EdgeMargin || pointer.X > screen.Width - EdgeMargin)
+        {
+            // Out of room at the side: lifted where it is (a lift that moved would drag), down in the middle next frame.
+            pressed = false;
             return;
         }
 
