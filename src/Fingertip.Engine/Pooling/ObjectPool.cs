@@ -13,7 +13,7 @@ public sealed class ObjectPool
 {
     private readonly Scene scene;
     private readonly Dictionary<string, NamedPool> pools = new(StringComparer.Ordinal);
-    private readonly Dictionary<SceneObject, Entry> entries = [];
+    private Dictionary<SceneObject, Entry> entries = [];
 
     internal ObjectPool(Scene scene) => this.scene = scene;
 
@@ -244,25 +244,36 @@ public sealed class ObjectPool
         }
     }
 
-    /// <summary>Takes over the pools <paramref name="from"/> kept for this reload, with their idle copies, which survived with their parents.</summary>
+    /// <summary>
+    /// Takes over the pools <paramref name="from"/> kept for this reload, with their idle copies, which
+    /// survived with their parents. The old scene's table of copies is taken whole, less what did
+    /// not survive, so a reload does not build it again.
+    /// </summary>
     internal void TakeOver(ObjectPool from)
     {
         foreach (var named in from.pools.Values)
         {
-            if (!named.KeptForReload || named.Parent is not { IsDestroyed: false } parent || parent.Scene != scene)
+            if (named.KeptForReload && named.Parent is { IsDestroyed: false } parent && parent.Scene == scene)
             {
-                continue;
+                named.InUse.Clear();
+                pools.Add(named.Name, named);
             }
+        }
 
-            named.InUse.Clear();
-            pools.Add(named.Name, named);
+        (entries, from.entries) = (from.entries, entries);
+        foreach (var (obj, entry) in entries)
+        {
+            if (entry.InUse || obj.IsDestroyed || !pools.TryGetValue(entry.Pool.Name, out var kept) || kept != entry.Pool)
+            {
+                entries.Remove(obj);
+            }
+        }
+
+        foreach (var named in pools.Values)
+        {
             foreach (var idle in named.IdleLists)
             {
                 DropDestroyed(idle);
-                foreach (var obj in idle)
-                {
-                    entries.Add(obj, from.entries[obj]);
-                }
             }
         }
     }

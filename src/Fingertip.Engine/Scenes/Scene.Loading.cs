@@ -56,6 +56,13 @@ public sealed partial class Scene
             Detach(survivors[i]);
         }
 
+        // Everything else is destroyed, so the scene's component lists hold nothing it needs: they
+        // are emptied at once rather than searched for each survivor's components.
+        allComponents.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
+        pendingJoin.Clear();
+        pendingStart.Clear();
         return survivors;
     }
 
@@ -65,6 +72,9 @@ public sealed partial class Scene
     /// </summary>
     internal void TakeSurvivors(Scene from, List<SceneObject> survivors)
     {
+        // The old scene's emptied lists are as long as a scene like it needs; the new one takes them.
+        (allComponents, from.allComponents) = (from.allComponents, allComponents);
+        (pendingJoin, from.pendingJoin) = (from.pendingJoin, pendingJoin);
         var list = new List<Component>();
         foreach (var root in survivors)
         {
@@ -114,17 +124,6 @@ public sealed partial class Scene
     private void Detach(SceneObject root)
     {
         roots.Remove(root);
-        var list = new List<Component>();
-        root.GetComponentsInChildren(list, true);
-        foreach (var c in list)
-        {
-            allComponents.Remove(c);
-            updaters.Remove(c);
-            lateUpdaters.Remove(c);
-            pendingJoin.Remove(c);
-            pendingStart.Remove(c);
-        }
-
         SetScene(root, null);
     }
 

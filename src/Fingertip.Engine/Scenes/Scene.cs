@@ -12,11 +12,11 @@ public sealed partial class Scene
     private readonly RootList roots = new();
     private readonly List<Component> updaters = new(256);
     private readonly List<Component> lateUpdaters = new(64);
-    private readonly List<Component> pendingJoin = new(64);
+    private List<Component> pendingJoin = new(64);
     private readonly List<Component> pendingStart = new(64);
     private readonly List<Component> startsNow = new(64);
     private readonly List<SceneObject> destroyQueue = new(64);
-    private readonly List<Component> allComponents = new(512);
+    private List<Component> allComponents = new(512);
     private readonly List<Camera> cameras = [];
     // Shared by every app in the process; tests run several apps on parallel threads.
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> StepKinds = new();
