@@ -11,6 +11,8 @@ public sealed class Fingers
 {
     private readonly Finger primary = new(0);
     private readonly List<Finger> active = new(1);
+    private bool holding;
+    private bool keepHeld;
 
     internal Fingers()
     {
@@ -62,8 +64,37 @@ public sealed class Fingers
         return sum / fingers.Count;
     }
 
+    /// <summary>
+    /// Called for every frame the fingers are not followed (the host's pause). At the next update
+    /// the finger is dropped; one held down all along goes down afresh where the pointer is then, so
+    /// those frames add no movement, and a press made meanwhile (the click that resumed) is no finger.
+    /// </summary>
+    internal void Hold(InputState input)
+    {
+        if (!holding)
+        {
+            holding = true;
+            keepHeld = active.Count > 0 && !primary.Up;
+        }
+
+        keepHeld &= !input.PointerReleased;
+    }
+
     internal void Update(InputState input, float deltaTime)
     {
+        if (holding)
+        {
+            holding = false;
+            active.Clear();
+            if (keepHeld && input.PointerPressed)
+            {
+                primary.Press(input.PointerPosition);
+                active.Add(primary);
+            }
+
+            return;
+        }
+
         if (active.Count > 0 && primary.Up)
         {
             active.Clear();

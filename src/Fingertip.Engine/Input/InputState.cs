@@ -32,6 +32,9 @@ public sealed class InputState
 
     public bool PointerReleased { get; private set; }
 
+    /// <summary>The pointer is pressed this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
     /// <summary>The pointer is driven by <see cref="Override"/>, not by the host.</summary>
     public bool IsOverridden { get; private set; }
 
@@ -115,6 +118,7 @@ public sealed class InputState
         PointerWentDown = pressed && !wasPressed;
         PointerReleased = !pressed && wasPressed;
         PointerPosition = position;
+        PointerPressed = pressed;
         wasPressed = pressed;
     }
 

@@ -91,6 +91,8 @@ public sealed class App
         ToggleHostPreferences(keys);
         if (Pause.Step(Input, keys))
         {
+            // The pointer may move or let go while nothing watches; play goes on from where it is then.
+            Fingers.Hold(Input);
             return;
         }
 

@@ -83,6 +83,32 @@ public class HostPauseTests
     }
 
     [Fact]
+    public void A_drag_held_through_the_pause_goes_on_from_where_the_pointer_is_without_a_jump()
+    {
+        var (host, _) = Walking();
+        var fingers = new List<Finger>();
+        host.PointerDown(2, new Vector2(100, 100)).PointerMove(3, new Vector2(110, 100)).KeyUp(4, Key.P);
+        host.Run(4);
+        Assert.True(host.App.Pause.IsPaused);
+
+        // Moved far while paused, still pressed; the pause key lets play go on.
+        host.PointerMove(10, new Vector2(400, 100)).KeyUp(12, Key.P);
+        host.Run(8);
+        Assert.False(host.App.Pause.IsPaused);
+
+        host.Step();
+        host.App.Fingers.GetFingers(default, fingers);
+        var finger = Assert.Single(fingers);
+        Assert.Equal(new Vector2(400, 100), finger.ScreenPosition);
+        Assert.Equal(Vector2.Zero, Fingers.GetScreenDelta(fingers));
+
+        host.PointerMove(host.Frames + 1, new Vector2(405, 100));
+        host.Step();
+        host.App.Fingers.GetFingers(default, fingers);
+        Assert.Equal(new Vector2(5, 0), Fingers.GetScreenDelta(fingers));
+    }
+
+    [Fact]
     public void Mute_and_fullscreen_keys_flip_their_preferences_even_while_paused()
     {
         var (host, _) = Walking();
