@@ -21,7 +21,7 @@ internal static class ReplayFile
     /// <summary>Hours of input at 60 frames a second fit well within this.</summary>
     public const int MaxBytes = 256 << 20;
 
-    /// <summary>Twelve hours at 60 frames a second: a file cannot ask for more memory than that.</summary>
+    /// <summary>Twelve hours at 60 frames a second: the longest run a file may ask to play.</summary>
     public const int MaxFrames = 12 * 3600 * 60;
 
     private const int Pressed = 1;
@@ -244,14 +244,14 @@ internal static class ReplayFile
             _ => throw Fault("stateHash", $"is {Shown(value)}, not sixteen hexadecimal digits or null"),
         };
 
-        private List<FrameInput> Input(JsonElement value)
+        private FrameRuns Input(JsonElement value)
         {
             if (value.ValueKind != JsonValueKind.Array)
             {
                 throw Fault("input", $"is {Shown(value)}, not a list of frames");
             }
 
-            var frames = new List<FrameInput>();
+            var frames = new FrameRuns();
             var index = 0;
             foreach (var entry in value.EnumerateArray())
             {
@@ -261,11 +261,7 @@ internal static class ReplayFile
                     throw Fault($"input[{index}]", $"takes the input past {MaxFrames} frames");
                 }
 
-                for (var i = 0; i < count; i++)
-                {
-                    frames.Add(frame);
-                }
-
+                frames.Add(frame, count);
                 index++;
             }
 

@@ -13,7 +13,7 @@ internal static class Bounded
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
     /// <summary>Far above what any sound file of the game needs to load.</summary>
-    private const long AllocationLimit = 512L << 20;
+    private const long AllocationLimit = 64L << 20;
 
     /// <summary>Feeds <paramref name="input"/> to <paramref name="target"/>; whether it loaded or was refused, either is fine.</summary>
     public static void Load(LoaderTarget target, byte[] input) => Run(() => target.Run(input));

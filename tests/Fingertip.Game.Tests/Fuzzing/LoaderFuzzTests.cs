@@ -39,27 +39,29 @@ public sealed partial class LoaderFuzzTests
     }
 
     /// <summary>
-    /// Inputs the fuzzing found that escaped as another exception, each byte of the text standing
-    /// for itself: a byte that is not UTF-8 in any JSON file, and a word of the command line (or of
-    /// a replay's options) read as a file of more words.
+    /// Inputs the fuzzing found, each byte of the text standing for itself. A byte that is not UTF-8
+    /// in any JSON file, and a word of the command line (or of a replay's options) read as a file of
+    /// more words, escaped as other exceptions; a replay of a few bytes took hundreds of megabytes
+    /// (twelve hours of one frame, kept frame by frame).
     /// </summary>
     [Theory]
-    [InlineData("settings", "{\"\u00acevel\": 4}")]
-    [InlineData("preferences", "{\"\u00c9\": true}")]
-    [InlineData("replay", "{\"format\": \"fingertip-replay\", \"\u008a\": 1}")]
-    [InlineData("waves", "{\"difficultMin\": 1, \"\u00de\": 2}")]
-    [InlineData("wave-pattern", "{\"difficulty\": 1, \"placeholders\": [{\"\u00f2\": 1}]}")]
-    [InlineData("zigzag", "{\"startGen\u00eerator\": \"rows\"}")]
-    [InlineData("zigzag-pattern", "{\"note\": \"\u00cb\"}")]
-    [InlineData("balljump", "{\"\u0084\": 5}")]
-    [InlineData("balljump-helix", "{\"waves\": [{\"\u008e\": 1}]}")]
-    [InlineData("command-line", "@a\u0000b")]
-    [InlineData("replay", """{"format": "fingertip-replay", "version": 1, "seed": 7, "options": ["@a\u0000b"], "settings": {}, "preferences": {}, "frames": 1, "stateHash": null, "input": [[1, 0.02, 540, 960, 0, 0, 0]]}""")]
-    public void An_input_the_fuzzing_found_is_refused_with_a_clear_error(string name, string latin1)
+    [InlineData("settings", "{\"\u00acevel\": 4}", false)]
+    [InlineData("preferences", "{\"\u00c9\": true}", false)]
+    [InlineData("replay", "{\"format\": \"fingertip-replay\", \"\u008a\": 1}", false)]
+    [InlineData("waves", "{\"difficultMin\": 1, \"\u00de\": 2}", false)]
+    [InlineData("wave-pattern", "{\"difficulty\": 1, \"placeholders\": [{\"\u00f2\": 1}]}", false)]
+    [InlineData("zigzag", "{\"startGen\u00eerator\": \"rows\"}", false)]
+    [InlineData("zigzag-pattern", "{\"note\": \"\u00cb\"}", false)]
+    [InlineData("balljump", "{\"\u0084\": 5}", false)]
+    [InlineData("balljump-helix", "{\"waves\": [{\"\u008e\": 1}]}", false)]
+    [InlineData("command-line", "@a\u0000b", false)]
+    [InlineData("replay", """{"format": "fingertip-replay", "version": 1, "seed": 7, "options": [], "settings": {}, "preferences": {}, "frames": 2592000, "stateHash": null, "input": [[2592000, 0.02, 540, 960, 0, 0, 0]]}""", true)]
+    [InlineData("replay", """{"format": "fingertip-replay", "version": 1, "seed": 7, "options": ["@a\u0000b"], "settings": {}, "preferences": {}, "frames": 1, "stateHash": null, "input": [[1, 0.02, 540, 960, 0, 0, 0]]}""", false)]
+    public void An_input_the_fuzzing_found_loads_or_is_refused_with_a_clear_error(string name, string latin1, bool loads)
     {
         using var target = LoaderTargets.Create(name);
 
-        Assert.False(target.Run(System.Text.Encoding.Latin1.GetBytes(latin1)));
+        Assert.Equal(loads, Bounded.Run(() => target.Run(Encoding.Latin1.GetBytes(latin1))));
     }
 
     /// <summary>Command lines of the game's own options and values, in any order and number, with stray words among them.</summary>
