@@ -6,7 +6,7 @@ namespace Fingertip.Game;
 /// Reports the colour run to the run summary. It watches the run as a spectator does, after
 /// every frame: waves laid on the track, each end of a run, a game over when the game-over
 /// screen came up, else a level completed, and each revive (play starting again in the same level
-/// after a game over); those counts go to the process's <see cref="tally"/>.
+/// after a game over); those counts go to the process's <see cref="tally"/>, with a record of each level completed.
 /// </summary>
 public sealed class ColorRunSummary : Component, IRunSummary
 {
@@ -33,10 +33,26 @@ public sealed class ColorRunSummary : Component, IRunSummary
         summary["levelsCompleted"] = tally.LevelsCompleted;
         summary["gameOvers"] = tally.GameOvers;
         summary["revives"] = tally.Revives;
+        summary["levels"] = tally.Levels.ConvertAll(l => new Dictionary<string, object>
+        {
+            ["level"] = l.Level,
+            ["seconds"] = Math.Round(l.Seconds, 3),
+            ["gameOvers"] = l.GameOvers,
+            ["revives"] = l.Revives,
+            ["score"] = l.Score,
+        });
     }
 
     /// <summary>The level this load plays, read as the run controller reads it.</summary>
-    protected override void Awake() => level = DataManager.currentLevel;
+    protected override void Awake()
+    {
+        level = DataManager.currentLevel;
+        if (tally.Current.Level != level)
+        {
+            // A retry reloads the same level: its time runs on from its first load.
+            tally.Current = (level, Time.TimeAsDouble, tally.GameOvers, tally.Revives);
+        }
+    }
 
     protected override void LateUpdate() => Observe();
 
@@ -59,6 +75,8 @@ public sealed class ColorRunSummary : Component, IRunSummary
             else
             {
                 tally.LevelsCompleted++;
+                var current = tally.Current;
+                tally.Levels.Add(new ColorLevelRecord(level, Time.TimeAsDouble - current.Since, tally.GameOvers - current.GameOvers, tally.Revives - current.Revives, manager.score));
             }
         }
 

@@ -13,4 +13,10 @@ public sealed class ColorRunTally
     public int GameOvers { get; internal set; }
 
     public int Revives { get; internal set; }
+
+    /// <summary>Every level completed, in order: what it took.</summary>
+    public List<ColorLevelRecord> Levels { get; } = [];
+
+    /// <summary>The level being played, and the game time and counts when its first load began.</summary>
+    internal (int Level, double Since, int GameOvers, int Revives) Current { get; set; } = (-1, 0, 0, 0);
 }
