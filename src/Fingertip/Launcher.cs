@@ -104,10 +104,14 @@ internal static class Launcher
     /// The app with the settings store and the preferences of --data-dir (else the user's folder),
     /// the simulated services and the game's scenes. Comfort options turn their preference on for the run.
     /// </summary>
-    internal static App CreateApp(LaunchOptions options)
+    internal static App CreateApp(LaunchOptions options, bool console = true)
     {
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        if (console)
+        {
+            log.AddSink(new ConsoleLogSink());
+        }
+
         var folder = options.DataDirectory ?? SettingsStore.DefaultDirectory();
         var (settings, preferences) = options.Replay is { } replay
             ? Replaying.Start(replay)

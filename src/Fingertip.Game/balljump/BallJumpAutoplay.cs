@@ -29,6 +29,9 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
 
     private const float TurnSpeed = 500f;
 
+    /// <summary>Seconds a misjudged aim lasts before the player puts it right.</summary>
+    private const float MisjudgedFor = 1.5f;
+
     /// <summary>Frames between two looks at the wave ahead.</summary>
     private const int LookEvery = 4;
 
@@ -188,10 +191,17 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
             misjudgement = Skill.Misjudges() ? Skill.Pick(-1f, 1f) * (helix ? 40f : 1f) : 0f;
         }
 
-        if (Time.Time - waveSeenAt < Skill.ReactionDelay)
+        var seenFor = Time.Time - waveSeenAt;
+        if (seenFor < Skill.ReactionDelay)
         {
             // Not yet taken in: the finger keeps still.
             return 0f;
+        }
+
+        if (seenFor > Skill.ReactionDelay + MisjudgedFor)
+        {
+            // A bounce or two later the player sees the mistake.
+            misjudgement = 0f;
         }
         else if (Time.FrameCount % LookEvery != 0)
         {
