@@ -33,7 +33,7 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<bool> autoplay = new("--autoplay")
     {
-        Description = "A bot plays the colour mode: it taps start, steers by dragging, and retries after a game over.",
+        Description = "A bot plays the mode through the pointer, as a player would: it steers or turns, and plays on after a game over.",
     };
 
     private readonly Option<long?> frames = Count("--frames", "Run N frames, then exit (default: until the window is closed).");
@@ -65,7 +65,7 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<string?> dataDir = new Option<string?>("--data-dir")
     {
-        Description = "Folder of the settings file (default: the user's configuration folder).",
+        Description = "Folder of the settings file and the preferences file (default: the user's configuration folder).",
         HelpName = "DIR",
     }.AcceptLegalFilePathsOnly();
 
@@ -83,13 +83,13 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<string?> contentDir = new Option<string?>("--content-dir")
     {
-        Description = "Folder of the wave content: waves.json and patterns/ (default: the content shipped with the game).",
+        Description = "Folder of the content: waves.json and patterns/, zigzag/ and balljump/ (default: the content shipped with the game).",
         HelpName = "DIR",
     }.AcceptLegalFilePathsOnly();
 
     private readonly Option<bool> validateContent = new("--validate-content")
     {
-        Description = "Check every wave content file, print each fault, and exit: 0 when all are sound, 1 otherwise.",
+        Description = "Check every content file of every mode, print each fault, and exit: 0 when all are sound, 1 otherwise.",
     };
 
     private readonly Option<string?> viewPattern = new("--view-pattern")

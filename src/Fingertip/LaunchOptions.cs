@@ -11,7 +11,7 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
-    /// <summary>A bot plays the colour mode through the pointer, in the window or headless.</summary>
+    /// <summary>A bot plays the mode through the pointer, in the window or headless.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
@@ -25,7 +25,7 @@ internal sealed record LaunchOptions
     /// <summary>The random seed; null draws one, which the summary then reports.</summary>
     public ulong? Seed { get; init; }
 
-    /// <summary>Folder of the settings file; null uses the user's configuration folder.</summary>
+    /// <summary>Folder of the settings and preferences files; null uses the user's configuration folder.</summary>
     public string? DataDirectory { get; init; }
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
