@@ -112,10 +112,10 @@ public static class BallJumpScene
         var panel = start.SceneObject;
         panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel) });
         // The mode's name on the start panel only, so nothing covers the level in play.
-        UiBuilder.Label(panel, "Mode", new Vector2(0f, 150f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
-        UiBuilder.Label(panel, "Title", new Vector2(0f, 60f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
+        UiBuilder.Label(panel, "Mode", new Vector2(0f, 20f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
+        UiBuilder.Label(panel, "Title", new Vector2(0f, -50f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
         var hint = BallJumpGameManager.IsHelix(type) ? "Drag, or hold \u2190 \u2192, to turn the tower" : "Drag, or hold \u2190 \u2192, to steer the ball";
-        UiBuilder.Label(panel, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
+        UiBuilder.Label(panel, "Hint", new Vector2(0f, -110f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
 
         var end = UiBuilder.Stretch(canvas, "PanelEnd");
         UiBuilder.AddImage(end, new Color(0f, 0f, 0f, 0.45f));

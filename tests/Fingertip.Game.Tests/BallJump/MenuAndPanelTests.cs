@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fingertip.Engine;
 using static Fingertip.Game.Tests.BallJump.BallJumpRun;
 using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
@@ -73,5 +74,31 @@ public sealed class MenuAndPanelTests
         Assert.True(screen.panel.ActiveSelf);
         Assert.Equal("level complete", screen.levelComplete.GetComponent<Text>()!.Value);
         Assert.True(screen.levelComplete.ActiveInHierarchy);
+    }
+    [Theory]
+    [InlineData(GameTypes.NormalNoHealth, 540, 960)]
+    [InlineData(GameTypes.NormalNoHealth, 1200, 400)]
+    [InlineData(GameTypes.NormalOneHealth, 400, 1000)]
+    [InlineData(GameTypes.HelixOneHealth, 540, 960)]
+    [InlineData(GameTypes.HelixOneHealth, 1200, 400)]
+    public void The_start_panel_s_words_leave_the_waiting_ball_in_clear_view(GameTypes type, int width, int height)
+    {
+        using var run = Load(type, before: app => app.Screen.Resize(width, height));
+        var words = new[] { "Mode", "Title", "Hint" }.Select(name => run.Scene.Find(name)!.GetComponent<LayoutRect>()!);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            run.Step();
+            var centre = run.Camera.WorldToScreenPoint(run.BallAt);
+            var radius = Vector3.Distance(centre, run.Camera.WorldToScreenPoint(run.BallAt + new Vector3(run.Ball.Transform.LossyScale.X / 2f, 0f, 0f)));
+            foreach (var word in words)
+            {
+                var rect = word.ScreenRect;
+                var nearestX = Math.Clamp(centre.X, rect.X, rect.X + rect.Width);
+                var nearestY = Math.Clamp(centre.Y, rect.Y, rect.Y + rect.Height);
+                Assert.True(
+                    Vector2.Distance(new Vector2(nearestX, nearestY), new Vector2(centre.X, centre.Y)) > radius,
+                    $"frame {frame}: \"{word.SceneObject.Name}\" at {rect} covers the ball at ({centre.X:0}, {centre.Y:0}) r {radius:0}");
+            }
+        }
     }
 }
