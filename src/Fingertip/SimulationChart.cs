@@ -31,6 +31,7 @@ internal static class SimulationChart
             }
 
             plot.XLabel("level");
+            plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
             plot.YLabel("seconds per level (mean)");
             right.Label.Text = "game overs per level (mean)";
         }
