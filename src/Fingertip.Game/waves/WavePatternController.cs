@@ -38,6 +38,10 @@ public sealed class WavePatternController : Component
 
     private readonly List<SpawnedMonster> spawnedMonsters = new(20);
 
+    // Set by Run, cleared when the pattern is hidden; a frame step rather than a routine, so placing a wave allocates nothing.
+    private bool watchingCamera;
+    private long runFrame;
+
     // Refilled at every installation; kept so that installing allocates nothing.
     private readonly List<FromColorToColor> fromColorToColors = new(ColorCount);
 
@@ -84,7 +88,8 @@ public sealed class WavePatternController : Component
     public void Run()
     {
         SceneObject.SetActive(true);
-        StartRoutine(SpawnMonster());
+        watchingCamera = IsActiveAndEnabled;
+        runFrame = Time.FrameCount;
     }
 
     /// <summary>
@@ -148,17 +153,22 @@ public sealed class WavePatternController : Component
     }
 
     /// <summary>Gives the pattern back once its origin is 20 units behind the camera; first tested the frame after <see cref="Run"/>.</summary>
-    private IEnumerator<Wait> SpawnMonster()
+    protected override void Update()
     {
-        yield return Wait.NextFrame;
-        var camera = Scene.MainCamera;
-        while (camera is null || Transform.Position.Z > camera.Transform.Position.Z - ReturnDistance)
+        if (!watchingCamera || Time.FrameCount == runFrame)
         {
-            yield return Wait.NextFrame;
+            return;
         }
 
-        Scene.Pools.Despawn(ColorPools.Waves, SceneObject);
+        var camera = Scene.MainCamera;
+        if (camera is not null && Transform.Position.Z <= camera.Transform.Position.Z - ReturnDistance)
+        {
+            watchingCamera = false;
+            Scene.Pools.Despawn(ColorPools.Waves, SceneObject);
+        }
     }
+
+    protected override void OnDisable() => watchingCamera = false;
 
     private static void Collect(SceneObject obj, List<WavePlaceHolder> results)
     {
