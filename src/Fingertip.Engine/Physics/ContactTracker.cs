@@ -11,31 +11,39 @@ namespace Fingertip.Engine;
 /// delivered before the step's enters and stays, so a collider that left and rejoined hears
 /// its old contact end before its new one begins.
 /// </summary>
-internal sealed class ContactTracker(PhysicsWorld world)
+internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
 {
-    private readonly Dictionary<ContactKey, Contact> current = new(256);
-    private readonly Stack<Contact> spare = new(64);
-    private readonly List<Pending> pending = new(256);
-    private readonly List<Contact> exits = new(64);
+    // A tracker that takes over an unloaded scene's tables starts with none of its own.
+    private Dictionary<ContactKey, Contact> current = new(takesOver ? 0 : 256);
+    private Stack<Contact> spare = new(takesOver ? 0 : 64);
+    private List<Pending> pending = new(takesOver ? 0 : 256);
+    private List<Contact> exits = new(takesOver ? 0 : 64);
 
     // Exits are not cleared here: those handed over by a scene load wait in the list for this step.
     public void BeginStep() => pending.Clear();
 
     /// <summary>
     /// A scene load ends every contact, as a destroy would: the ones that had begun become exits of
-    /// <paramref name="next"/>'s first step, heard by the sides that survive the load.
+    /// <paramref name="next"/>'s first step, heard by the sides that survive the load. The next
+    /// scene, which has taken no step yet, takes this tracker's tables, sized by a scene like it.
     /// </summary>
     public void HandOver(ContactTracker next)
     {
+        exits.AddRange(next.exits);
         foreach (var contact in current.Values)
         {
             if (contact.Entered)
             {
-                next.exits.Add(contact);
+                exits.Add(contact);
             }
         }
 
         current.Clear();
+        pending.Clear();
+        (next.current, current) = (current, next.current);
+        (next.spare, spare) = (spare, next.spare);
+        (next.pending, pending) = (pending, next.pending);
+        (next.exits, exits) = (exits, next.exits);
     }
 
     public void Touching(Collider a, uint idA, Collider b, uint idB, Vector3 point, long step)

@@ -22,11 +22,12 @@ public sealed partial class PhysicsWorld
     private uint lastId;
     private long steps;
 
-    internal PhysicsWorld(Scene scene)
+    /// <param name="takesOver">An unloaded scene will hand its storage over (<see cref="HandOver"/>), so none is made here.</param>
+    internal PhysicsWorld(Scene scene, bool takesOver)
     {
         this.scene = scene;
-        sweep = new SweepList(256);
-        contacts = new ContactTracker(this);
+        sweep = new SweepList(takesOver ? 0 : 256);
+        contacts = new ContactTracker(this, takesOver);
     }
 
     /// <summary>Physics steps taken in this scene so far.</summary>
@@ -67,7 +68,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Ends this unloaded scene's contacts, whose exits survivors hear at the next scene's first
-    /// step, and passes on the sweep's storage, so a reload of a large scene does not grow it again.
+    /// step, and passes on the sweep's storage and the contact tables, so a reload of a large scene
+    /// does not grow them again.
     /// </summary>
     internal void HandOver(PhysicsWorld next)
     {

@@ -16,8 +16,8 @@ namespace Fingertip.Engine;
 /// </summary>
 internal sealed class SweepList(int capacity)
 {
-    private readonly List<Collider> changed = new(capacity);
-    private readonly List<int> bodied = new(capacity);
+    private List<Collider> changed = new(capacity);
+    private List<int> bodied = new(capacity);
     private readonly List<int> swept = new(16);
     private Entry[] entries = new Entry[capacity];
     private float[] minZ = new float[capacity];
@@ -86,6 +86,13 @@ internal sealed class SweepList(int capacity)
         (next.entries, next.minZ, next.maxZ) = (entries, minZ, maxZ);
         (entries, minZ, maxZ) = ([], [], []);
         Count = 0;
+
+        // The lists go with the arrays; only the survivors' marks are carried, never a gone collider's.
+        changed.Clear();
+        changed.AddRange(next.changed);
+        bodied.Clear();
+        (next.changed, changed) = (changed, next.changed);
+        (next.bodied, bodied) = (bodied, next.bodied);
     }
 
     /// <summary>The collider's world shape may differ from its entry; it is refreshed at the next sync.</summary>

@@ -175,7 +175,7 @@ public sealed class App
 
         PreviousSceneName = previous?.Name;
         var survivors = previous?.Unload() ?? [];
-        var scene = new Scene(this, name);
+        var scene = new Scene(this, name, previous is not null);
         ActiveScene = scene;
         SceneLoads++;
         if (previous is not null)

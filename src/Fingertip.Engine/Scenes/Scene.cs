@@ -24,13 +24,14 @@ public sealed partial class Scene
     private long physicsSteps;
     private bool loading;
 
-    internal Scene(App app, string name)
+    /// <param name="takesOver">The scene replaces an unloaded one, whose storage it takes over in <see cref="TakeSurvivors"/>.</param>
+    internal Scene(App app, string name, bool takesOver)
     {
         App = app;
         Name = name;
         Routines = new RoutineRunner(app.Clock);
         Tweens = new TweenRunner(app.Clock);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(this, takesOver);
         Pools = new ObjectPool(this);
         Ui = new UiSystem(this);
         Activation = new ActivationWalk(this);
