@@ -75,7 +75,8 @@ public sealed partial class Scene
         // The old scene's emptied lists are as long as a scene like it needs; the new one takes them.
         (allComponents, from.allComponents) = (from.allComponents, allComponents);
         (pendingJoin, from.pendingJoin) = (from.pendingJoin, pendingJoin);
-        var list = new List<Component>();
+        (survivorComponents, from.survivorComponents) = (from.survivorComponents, survivorComponents);
+        var list = survivorComponents;
         foreach (var root in survivors)
         {
             SetScene(root, this);
@@ -97,6 +98,8 @@ public sealed partial class Scene
                 }
             }
         }
+
+        list.Clear();
 
         // Everything else of the old scene is destroyed by now, so what still has an owner belongs to a survivor.
         from.Routines.MoveLiveTo(Routines);

@@ -17,6 +17,8 @@ public sealed partial class Scene
     private readonly List<Component> startsNow = new(64);
     private readonly List<SceneObject> destroyQueue = new(64);
     private List<Component> allComponents = new(512);
+    // The survivors' components while a load takes them over; passed from scene to scene with its capacity.
+    private List<Component> survivorComponents = [];
     private readonly List<Camera> cameras = [];
     // Shared by every app in the process; tests run several apps on parallel threads.
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> StepKinds = new();
