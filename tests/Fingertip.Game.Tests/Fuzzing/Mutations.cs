@@ -15,6 +15,12 @@ internal static class Mutations
 {
     private const int Kinds = 6;
 
+    /// <summary>
+    /// How many nodes one repeat may add: repeats of repeats would otherwise multiply an input to
+    /// hundreds of megabytes, far past the loaders' file-size limit, and only slow the run.
+    /// </summary>
+    private const int RepeatedNodes = 20_000;
+
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>Values no file should hold where it is put; the numbers are written as they stand, past what a double or an int holds.</summary>
@@ -88,7 +94,9 @@ internal static class Mutations
                     break;
                 case 3 when node is JsonArray { Count: > 0 } list:
                     var item = list[(int)(pick % (uint)list.Count)];
-                    for (var i = (int)(pick % 1500); i >= 0; i--)
+                    var itemNodes = new List<JsonNode?>();
+                    Collect(item, itemNodes);
+                    for (var i = Math.Min((int)(pick % 1500), RepeatedNodes / itemNodes.Count); i >= 0; i--)
                     {
                         list.Add(item?.DeepClone());
                     }
