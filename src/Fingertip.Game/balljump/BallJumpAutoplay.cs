@@ -19,11 +19,6 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
     /// <summary>Seconds a panel has been up before the player taps it, at the least.</summary>
     private const float ReactionTime = 0.35f;
 
-    /// <summary>Share of the screen's height, from the bottom, where a drag begins.</summary>
-    private const float GripHeight = 0.3f;
-
-    private const float EdgeMargin = 40f;
-
     /// <summary>A quick finger: world units a second in the types of rows, degrees a second in the helix types.</summary>
     private const float DragSpeed = 20f;
 
@@ -40,9 +35,7 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
     private readonly List<BallJumpWaveView> waves = [];
     private BallJumpEndScreen? endScreen;
     private SceneObject? startPanel;
-    private Vector2 pointer;
-    private bool pressed;
-    private float shownSince = float.NaN;
+    private readonly BotFinger finger = new();
     private float reaction;
     private int nextWave;
     private int aimedWave = -1;
@@ -67,73 +60,33 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
     {
         if (startPanel is { ActiveInHierarchy: true })
         {
-            TapWhenSeen(startPanel);
+            finger.TapWhenSeen(startPanel, Time.Time, reaction);
         }
         else if (endScreen is { IsShown: true } screen)
         {
             if (manager.player.IsDestroyed)
             {
-                TapWhenSeen(screen.panel);
+                finger.TapWhenSeen(screen.panel, Time.Time, reaction);
             }
             else
             {
-                pressed = false;
+                finger.Lift();
             }
         }
         else if (manager.player is { IsDestroyed: false, IsDestroyPending: false })
         {
-            shownSince = float.NaN;
+            finger.Unsee();
             Steer();
         }
 
-        App.Input.Override(pointer, pressed);
-    }
-
-    private void TapWhenSeen(SceneObject panel)
-    {
-        if (pressed)
-        {
-            pressed = false;
-            return;
-        }
-
-        if (float.IsNaN(shownSince))
-        {
-            shownSince = Time.Time;
-        }
-
-        if (Time.Time - shownSince < reaction || panel.GetComponent<LayoutRect>() is not { } rect)
-        {
-            return;
-        }
-
-        var area = rect.ScreenRect;
-        pointer = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
-        pressed = true;
-        shownSince = float.NaN;
+        finger.Apply(App.Input);
     }
 
     private void Steer()
     {
         var camera = Scene.MainCamera;
-        var screen = App.Screen;
-        if (camera is null)
+        if (camera is null || !finger.Grip(App.Screen))
         {
-            return;
-        }
-
-        if (!pressed)
-        {
-            // The finger goes down in the middle: the press moves nothing.
-            pressed = true;
-            pointer = new Vector2(screen.Width / 2f, screen.Height * GripHeight);
-            return;
-        }
-
-        if (pointer.X < EdgeMargin || pointer.X > screen.Width - EdgeMargin)
-        {
-            // Out of room at the side: lifted where it is (a lift that moved would drag), down in the middle next frame.
-            pressed = false;
             return;
         }
 
@@ -157,7 +110,7 @@ public sealed class BallJumpAutoplay : Component, IAutoplay
         var world = helix ? move / BallJumpPlayerFollowMouse.TurnPerUnit : move;
         var here = camera.WorldToScreenPoint(at);
         var there = camera.WorldToScreenPoint(at + new Vector3(world, 0f, 0f));
-        pointer.X += (there.X - here.X) / manager.sensitivity;
+        finger.Position.X += (there.X - here.X) / manager.sensitivity;
     }
 
     /// <summary>This frame's move: world units sideways, or degrees to turn the level; 0 to keep still.</summary>

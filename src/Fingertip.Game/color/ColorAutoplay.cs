@@ -21,12 +21,6 @@ public sealed class ColorAutoplay : Component, IAutoplay
     /// <summary>Seconds a screen has been up before the player taps it.</summary>
     private const float ReactionTime = 0.4f;
 
-    /// <summary>Share of the screen's height, from the bottom, where a drag begins.</summary>
-    private const float GripHeight = 0.3f;
-
-    /// <summary>Pixels from the screen's side at which the finger is lifted and put down again in the middle.</summary>
-    private const float EdgeMargin = 40f;
-
     /// <summary>Closer than this to the lane's centre, the finger keeps still.</summary>
     private const float Aim = 0.02f;
 
@@ -40,9 +34,7 @@ public sealed class ColorAutoplay : Component, IAutoplay
 
     private readonly LanePlanner planner = new();
     private readonly DelayLine<int> seenLanes = new();
-    private Vector2 pointer;
-    private bool pressed;
-    private float shownSince = float.NaN;
+    private readonly BotFinger finger = new();
     private int keptLane = -1;
     private float headwayZ = float.NegativeInfinity;
     private float headwaySince;
@@ -66,14 +58,14 @@ public sealed class ColorAutoplay : Component, IAutoplay
     {
         if (App.Services.Ads is SimulatedAdNetwork { IsShowing: true })
         {
-            Lift();
+            finger.Lift();
             return;
         }
 
         switch (ColorGameManager.gameState)
         {
             case GameState.Playing:
-                shownSince = float.NaN;
+                finger.Unsee();
                 Steer();
                 break;
 
@@ -91,8 +83,8 @@ public sealed class ColorAutoplay : Component, IAutoplay
                 break;
 
             default:
-                shownSince = float.NaN;
-                Lift();
+                finger.Unsee();
+                finger.Lift();
                 break;
         }
 
@@ -108,45 +100,16 @@ public sealed class ColorAutoplay : Component, IAutoplay
             reviveTapped = false;
         }
 
-        App.Input.Override(pointer, pressed);
+        finger.Apply(App.Input);
     }
 
     /// <summary>A button of the game-over screen, up and fully faded in.</summary>
     private bool Shown(CanvasGroup button) =>
         manager.panelGameOver.SceneObject.ActiveInHierarchy && button.SceneObject.ActiveInHierarchy && button.Alpha >= 0.99f;
 
-    /// <summary>
-    /// Presses on the middle of <paramref name="element"/> once it has been up for a moment, and
-    /// lets go the next frame; true on the frame it lets go.
-    /// </summary>
-    private bool TapWhenSeen(Component element)
-    {
-        if (pressed)
-        {
-            Lift();
-            return true;
-        }
-
-        if (float.IsNaN(shownSince))
-        {
-            shownSince = Time.Time;
-        }
-
-        if (Time.Time - shownSince < ReactionTime + Skill.ReactionDelay || element.GetComponent<LayoutRect>() is not { } rect)
-        {
-            return false;
-        }
-
-        var area = rect.ScreenRect;
-        // A misjudged tap lands just below the button, and the player tries again.
-        var below = Skill.Misjudges() ? area.Height : 0f;
-        pointer = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f) - below);
-        pressed = true;
-        shownSince = float.NaN;
-        return false;
-    }
-
-    private void Lift() => pressed = false;
+    /// <summary>Taps <paramref name="element"/> once it has been up for a moment; true on the frame the finger lets go.</summary>
+    private bool TapWhenSeen(Component element) =>
+        finger.TapWhenSeen(element.SceneObject, Time.Time, ReactionTime + Skill.ReactionDelay, Skill);
 
     private void Steer()
     {
@@ -156,19 +119,8 @@ public sealed class ColorAutoplay : Component, IAutoplay
             return;
         }
 
-        var screen = App.Screen;
-        if (!pressed)
+        if (!finger.Grip(App.Screen))
         {
-            // The finger goes down in the middle: the press itself moves nothing.
-            pressed = true;
-            pointer = new Vector2(screen.Width / 2f, screen.Height * GripHeight);
-            return;
-        }
-
-        if (pointer.X < EdgeMargin || pointer.X > screen.Width - EdgeMargin)
-        {
-            // Out of room at the side: lift the finger, to put it down in the middle next frame.
-            Lift();
             return;
         }
 
@@ -191,7 +143,7 @@ public sealed class ColorAutoplay : Component, IAutoplay
         var there = camera.WorldToScreenPoint(player with { X = targetX });
         var pixels = there.X - here.X;
         var most = MathF.Abs(pixels) * MathF.Min(1f, planner.LateralSpeed * Time.DeltaTime / MathF.Abs(offset));
-        pointer.X += Math.Clamp(pixels, -most, most);
+        finger.Position.X += Math.Clamp(pixels, -most, most);
     }
 
     /// <summary>
