@@ -6,11 +6,17 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> running = new(64);
-    private readonly List<Routine> started = new(16);
+    private List<Routine> running;
+    private List<Routine> started;
     private readonly Clock clock;
 
-    internal RoutineRunner(Clock clock) => this.clock = clock;
+    /// <param name="takesOver">The runner starts with no storage and takes an unloaded scene's in <see cref="HandOver"/>.</param>
+    internal RoutineRunner(Clock clock, bool takesOver)
+    {
+        this.clock = clock;
+        running = new(takesOver ? 0 : 64);
+        started = new(takesOver ? 0 : 16);
+    }
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
@@ -56,24 +62,18 @@ public sealed class RoutineRunner
         }
     }
 
-    /// <summary>Hands every routine whose owner is not destroyed to the next scene's runner.</summary>
-    internal void MoveLiveTo(RoutineRunner other)
+    /// <summary>
+    /// Hands every routine whose owner is not destroyed to the next scene's runner, which joins
+    /// them at its first advance in the order they ran here, and gives it this runner's storage.
+    /// </summary>
+    internal void HandOver(RoutineRunner next)
     {
-        MoveLive(running, other);
-        MoveLive(started, other);
-    }
-
-    private static void MoveLive(List<Routine> list, RoutineRunner other)
-    {
-        foreach (var routine in list)
-        {
-            if (routine.IsRunning && !routine.Owner.IsDestroyed)
-            {
-                other.started.Add(routine);
-            }
-        }
-
-        list.Clear();
+        running.RemoveAll(static r => !r.IsRunning || r.Owner.IsDestroyed);
+        started.RemoveAll(static r => !r.IsRunning || r.Owner.IsDestroyed);
+        started.InsertRange(0, running);
+        running.Clear();
+        (running, next.running) = (next.running, running);
+        (started, next.started) = (next.started, started);
     }
 
     /// <summary>Resumes every routine whose wait is over.</summary>

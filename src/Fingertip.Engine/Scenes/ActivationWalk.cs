@@ -10,15 +10,26 @@ namespace Fingertip.Engine;
 /// joining the scene, a component added) wake at once even during a walk: none of them is in a
 /// walk's snapshot.
 /// </summary>
-internal sealed class ActivationWalk(Scene scene)
+internal sealed class ActivationWalk(Scene scene, bool takesOver)
 {
-    private readonly Queue<(SceneObject? Tree, Component? Single)> queued = new(16);
-    private readonly List<Component> snapshot = new(256);
-    private readonly List<SceneObject> dying = new(64);
+    private Queue<(SceneObject? Tree, Component? Single)> queued = new(takesOver ? 0 : 16);
+    private List<Component> snapshot = new(takesOver ? 0 : 256);
+    private List<SceneObject> dying = new(takesOver ? 0 : 64);
     private bool walking;
 
     /// <summary>A walk is running; loads and nested changes wait for it.</summary>
     public bool IsWalking => walking;
+
+    /// <summary>
+    /// Takes the lists of the unloaded scene's walk, which has ended: the wake of the survivors
+    /// and the new build needs as much room as the last one did, often thousands of components.
+    /// </summary>
+    public void TakeOver(ActivationWalk from)
+    {
+        (queued, from.queued) = (from.queued, queued);
+        (snapshot, from.snapshot) = (from.snapshot, snapshot);
+        (dying, from.dying) = (from.dying, dying);
+    }
 
     /// <summary>The object's show state or parent changed; <paramref name="wasActive"/> is how it stood before.</summary>
     public void Changed(SceneObject obj, bool wasActive)

@@ -10,9 +10,11 @@ namespace Fingertip.Engine;
 /// </summary>
 internal sealed class RootList : IReadOnlyList<SceneObject>
 {
-    private SceneObject?[] slots = new SceneObject?[256];
+    private SceneObject?[] slots;
     private int used;
     private int gaps;
+
+    public RootList(int capacity) => slots = new SceneObject?[capacity];
 
     public int Count => used - gaps;
 
@@ -45,12 +47,21 @@ internal sealed class RootList : IReadOnlyList<SceneObject>
             }
             else
             {
-                Array.Resize(ref slots, used * 2);
+                Array.Resize(ref slots, Math.Max(used * 2, 16));
             }
         }
 
         slots[used] = obj;
         obj.RootSlot = used++;
+    }
+
+    /// <summary>Takes the slots of an emptied list, as long as a scene like the one it held needs.</summary>
+    public void TakeOver(RootList from)
+    {
+        if (used == 0 && from.used == 0)
+        {
+            (slots, from.slots) = (from.slots, slots);
+        }
     }
 
     public void Remove(SceneObject obj)

@@ -74,8 +74,15 @@ public sealed partial class Scene
     {
         // The old scene's emptied lists are as long as a scene like it needs; the new one takes them.
         (allComponents, from.allComponents) = (from.allComponents, allComponents);
+        (updaters, from.updaters) = (from.updaters, updaters);
+        (lateUpdaters, from.lateUpdaters) = (from.lateUpdaters, lateUpdaters);
         (pendingJoin, from.pendingJoin) = (from.pendingJoin, pendingJoin);
+        (pendingStart, from.pendingStart) = (from.pendingStart, pendingStart);
+        (startsNow, from.startsNow) = (from.startsNow, startsNow);
+        (destroyQueue, from.destroyQueue) = (from.destroyQueue, destroyQueue);
         (survivorComponents, from.survivorComponents) = (from.survivorComponents, survivorComponents);
+        roots.TakeOver(from.roots);
+        Activation.TakeOver(from.Activation);
         var list = survivorComponents;
         foreach (var root in survivors)
         {
@@ -102,8 +109,8 @@ public sealed partial class Scene
         list.Clear();
 
         // Everything else of the old scene is destroyed by now, so what still has an owner belongs to a survivor.
-        from.Routines.MoveLiveTo(Routines);
-        from.Tweens.MoveLiveTo(Tweens);
+        from.Routines.HandOver(Routines);
+        from.Tweens.HandOver(Tweens);
         from.Physics.HandOver(Physics);
         Pools.TakeOver(from.Pools);
     }

@@ -9,14 +9,14 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed partial class Scene
 {
-    private readonly RootList roots = new();
-    private readonly List<Component> updaters = new(256);
-    private readonly List<Component> lateUpdaters = new(64);
-    private List<Component> pendingJoin = new(64);
-    private readonly List<Component> pendingStart = new(64);
-    private readonly List<Component> startsNow = new(64);
-    private readonly List<SceneObject> destroyQueue = new(64);
-    private List<Component> allComponents = new(512);
+    private readonly RootList roots;
+    private List<Component> updaters;
+    private List<Component> lateUpdaters;
+    private List<Component> pendingJoin;
+    private List<Component> pendingStart;
+    private List<Component> startsNow;
+    private List<SceneObject> destroyQueue;
+    private List<Component> allComponents;
     // The survivors' components while a load takes them over; passed from scene to scene with its capacity.
     private List<Component> survivorComponents = [];
     private readonly List<Camera> cameras = [];
@@ -31,12 +31,23 @@ public sealed partial class Scene
     {
         App = app;
         Name = name;
-        Routines = new RoutineRunner(app.Clock);
-        Tweens = new TweenRunner(app.Clock);
+
+        // Room for a scene like the game's; none when the unloaded scene's storage is taken over.
+        int Room(int typical) => takesOver ? 0 : typical;
+        roots = new RootList(Room(256));
+        updaters = new(Room(256));
+        lateUpdaters = new(Room(64));
+        pendingJoin = new(Room(64));
+        pendingStart = new(Room(64));
+        startsNow = new(Room(64));
+        destroyQueue = new(Room(64));
+        allComponents = new(Room(512));
+        Routines = new RoutineRunner(app.Clock, takesOver);
+        Tweens = new TweenRunner(app.Clock, takesOver);
         Physics = new PhysicsWorld(this, takesOver);
         Pools = new ObjectPool(this);
         Ui = new UiSystem(this);
-        Activation = new ActivationWalk(this);
+        Activation = new ActivationWalk(this, takesOver);
         physicsStart = app.Clock.TimeAsDouble;
     }
 

@@ -17,12 +17,19 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenState> running = new(128);
-    private readonly List<TweenState> added = new(32);
-    private readonly Stack<TweenState> free = new(128);
+    private List<TweenState> running;
+    private List<TweenState> added;
+    private Stack<TweenState> free;
     private readonly Clock clock;
 
-    internal TweenRunner(Clock clock) => this.clock = clock;
+    /// <param name="takesOver">The runner starts with no storage and takes an unloaded scene's in <see cref="HandOver"/>.</param>
+    internal TweenRunner(Clock clock, bool takesOver)
+    {
+        this.clock = clock;
+        running = new(takesOver ? 0 : 128);
+        added = new(takesOver ? 0 : 32);
+        free = new(takesOver ? 0 : 128);
+    }
 
     /// <summary>Tweens waiting out their delay or running.</summary>
     public int ActiveCount { get; private set; }
@@ -68,11 +75,22 @@ public sealed class TweenRunner
         CancelAll(added, root, true);
     }
 
-    /// <summary>Hands every tween whose owner is not destroyed to the next scene's runner.</summary>
-    internal void MoveLiveTo(TweenRunner other)
+    /// <summary>
+    /// Hands every tween whose owner is not destroyed to the next scene's runner, which joins them
+    /// at its first advance in the order they ran here, and gives it this runner's storage and
+    /// finished tweens to reuse.
+    /// </summary>
+    internal void HandOver(TweenRunner next)
     {
-        MoveLive(running, other);
-        MoveLive(added, other);
+        running.RemoveAll(static t => !t.Live || t.Owner.IsDestroyed);
+        added.RemoveAll(static t => !t.Live || t.Owner.IsDestroyed);
+        added.InsertRange(0, running);
+        running.Clear();
+        next.ActiveCount += added.Count;
+        ActiveCount -= added.Count;
+        (running, next.running) = (next.running, running);
+        (added, next.added) = (next.added, added);
+        (free, next.free) = (next.free, free);
     }
 
     internal void Advance()
@@ -169,21 +187,6 @@ public sealed class TweenRunner
         }
 
         return false;
-    }
-
-    private void MoveLive(List<TweenState> list, TweenRunner other)
-    {
-        foreach (var state in list)
-        {
-            if (state.Live && !state.Owner.IsDestroyed)
-            {
-                other.added.Add(state);
-                other.ActiveCount++;
-                ActiveCount--;
-            }
-        }
-
-        list.Clear();
     }
 
     /// <summary>Drops finished tweens from the running list (keeping order) and returns them to the pool.</summary>

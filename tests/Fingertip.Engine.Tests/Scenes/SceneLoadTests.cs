@@ -70,6 +70,42 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Over_several_reloads_a_survivors_routines_and_tweens_run_in_the_order_they_were_started()
+    {
+        SceneObject keeper = null!;
+        var host = TestApp.Start(scene =>
+        {
+            if (scene.App.SceneLoads == 1)
+            {
+                keeper = scene.Create("keeper");
+                keeper.SurvivesSceneLoad = true;
+                keeper.AddComponent<Recorder>();
+            }
+        });
+        var journal = new List<string>();
+        var recorder = keeper.GetComponent<Recorder>()!;
+        recorder.StartRoutine(Ticks(() => journal.Add("a")));
+        host.Scene.Tweens.MoveX(keeper, 5f, 1f);
+        host.Run(2);
+
+        // Started since the last frame: these wait to join their runners' lists when the load comes.
+        recorder.StartRoutine(Ticks(() => journal.Add("b")));
+        host.Scene.Tweens.MoveX(keeper, -5f, 1f);
+        host.Scene.Tweens.Cancel(host.Scene.Tweens.MoveY(keeper, 5f, 1f));
+        host.App.ReloadActiveScene();
+        host.Run(3);
+        host.App.ReloadActiveScene();
+        Assert.Equal(2, host.Scene.Tweens.ActiveCount);
+        journal.Clear();
+        host.Run(3);
+
+        Assert.Equal(["a", "b", "a", "b", "a", "b"], journal);
+        // Both tweens move x; the later one writes last.
+        Assert.True(keeper.Transform.Position.X < 0f, $"x is {keeper.Transform.Position.X}");
+        Assert.Equal(0f, keeper.Transform.Position.Y);
+    }
+
+    [Fact]
     public void An_object_marked_to_survive_below_one_that_does_not_survives_as_a_root_where_it_stood()
     {
         SceneObject keeper = null!;
