@@ -44,16 +44,7 @@ public class SceneLoadTests
     [Fact]
     public void A_survivor_keeps_running_its_tweens_and_routines_in_the_next_scene()
     {
-        SceneObject keeper = null!;
-        var host = TestApp.Start(scene =>
-        {
-            if (scene.App.SceneLoads == 1)
-            {
-                keeper = scene.Create("keeper");
-                keeper.SurvivesSceneLoad = true;
-                keeper.AddComponent<Recorder>();
-            }
-        });
+        var (host, keeper) = StartWithKeeper();
         var completed = false;
         var ticks = 0;
         host.Scene.Tweens.MoveX(keeper, 5f, 0.5f).OnComplete(() => completed = true);
@@ -72,16 +63,7 @@ public class SceneLoadTests
     [Fact]
     public void Over_several_reloads_a_survivors_routines_and_tweens_run_in_the_order_they_were_started()
     {
-        SceneObject keeper = null!;
-        var host = TestApp.Start(scene =>
-        {
-            if (scene.App.SceneLoads == 1)
-            {
-                keeper = scene.Create("keeper");
-                keeper.SurvivesSceneLoad = true;
-                keeper.AddComponent<Recorder>();
-            }
-        });
+        var (host, keeper) = StartWithKeeper();
         var journal = new List<string>();
         var recorder = keeper.GetComponent<Recorder>()!;
         recorder.StartRoutine(Ticks(() => journal.Add("a")));
@@ -175,6 +157,22 @@ public class SceneLoadTests
         {
             Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], journal.Where(l => l.StartsWith(label + ".", StringComparison.Ordinal)).Select(l => l[2..]));
         }
+    }
+
+    /// <summary>A scene whose first load makes an object, with a recorder, that survives every load.</summary>
+    private static (HeadlessHost Host, SceneObject Keeper) StartWithKeeper()
+    {
+        SceneObject keeper = null!;
+        var host = TestApp.Start(scene =>
+        {
+            if (scene.App.SceneLoads == 1)
+            {
+                keeper = scene.Create("keeper");
+                keeper.SurvivesSceneLoad = true;
+                keeper.AddComponent<Recorder>();
+            }
+        });
+        return (host, keeper);
     }
 
     private static IEnumerator<Wait> Ticks(Action tick)
