@@ -48,9 +48,18 @@ public abstract class Component
 
     internal bool Registered { get; set; }
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject
+    {
+        get;
+        internal set
+        {
+            field = value;
+            Transform = value.Transform;
+        }
+    } = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    // Kept beside the object: frame steps and the physics reach the transform without a hop through it.
+    public Transform Transform { get; private set; } = null!;
 
     /// <summary>The scene the component lives in; only valid while its object is in one.</summary>
     public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{SceneObject.Name} is not in a scene.");
@@ -204,10 +213,4 @@ public abstract class Component
 
     /// <summary>Destroys <paramref name="target"/> and its children at the end of the frame.</summary>
     protected static void Destroy(SceneObject target) => target.Destroy();
-
-    internal static bool Overrides(Type type, string method)
-    {
-        var info = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        return info is not null && info.DeclaringType != typeof(Component);
-    }
 }

@@ -18,15 +18,13 @@ public sealed class BoxCollider : Collider
             }
 
             size = value;
-            MarkShapeDirty();
+            ShapeChanged();
         }
     }
 
-    internal OrientedBox Shape { get; private set; }
+    public override Bounds WorldBounds => WorldShape().Bounds;
 
-    private protected override Bounds ComputeShape(in Matrix4x4 localToWorld)
-    {
-        Shape = new OrientedBox(Vector3.Transform(Center, localToWorld), Transform.Rotation, size * Transform.LossyScale * 0.5f);
-        return Shape.Bounds;
-    }
+    /// <summary>The box in world space as the transform stands now.</summary>
+    internal OrientedBox WorldShape() =>
+        new(Vector3.Transform(Center, Transform.LocalToWorld), Transform.Rotation, size * Transform.LossyScale * 0.5f);
 }

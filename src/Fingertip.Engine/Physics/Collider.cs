@@ -10,8 +10,6 @@ namespace Fingertip.Engine;
 public abstract class Collider : Component
 {
     private Vector3 center;
-    private Matrix4x4 shapeMatrix;
-    private bool shapeDirty = true;
 
     /// <summary>Trigger contacts instead of collision contacts for every pair this collider is part of.</summary>
     public bool IsTrigger { get; set; }
@@ -23,22 +21,12 @@ public abstract class Collider : Component
         set
         {
             center = value;
-            MarkShapeDirty();
+            ShapeChanged();
         }
     }
 
     /// <summary>The world box around the shape as the transform stands now.</summary>
-    public Bounds WorldBounds
-    {
-        get
-        {
-            RefreshShape();
-            return Bounds;
-        }
-    }
-
-    /// <summary>The world box as of the last refresh.</summary>
-    internal Bounds Bounds { get; private set; }
+    public abstract Bounds WorldBounds { get; }
 
     /// <summary>The world this collider is registered with, or null.</summary>
     internal PhysicsWorld? World { get; set; }
@@ -65,26 +53,7 @@ public abstract class Collider : Component
         to.Physics.Add(this);
     }
 
-    /// <summary>Recomputes the world shape when the transform or the shape's settings changed.</summary>
-    internal void RefreshShape()
-    {
-        var matrix = Transform.LocalToWorld;
-        if (!shapeDirty && matrix == shapeMatrix)
-        {
-            return;
-        }
-
-        shapeMatrix = matrix;
-        shapeDirty = false;
-        Bounds = ComputeShape(matrix);
-    }
-
-    private protected void MarkShapeDirty()
-    {
-        shapeDirty = true;
-        World?.ShapeChanged(this);
-    }
-
-    /// <summary>Builds the world shape from the object's local-to-world matrix and returns its bounds.</summary>
-    private protected abstract Bounds ComputeShape(in Matrix4x4 localToWorld);
+    // The world shape itself is kept only in the physics world's sweep list, which refreshes it
+    // when told, so a collider stays small and a step reads less memory.
+    private protected void ShapeChanged() => World?.ShapeChanged(this);
 }

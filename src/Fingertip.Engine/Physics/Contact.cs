@@ -9,6 +9,11 @@ internal sealed class Contact
 
     public Collider B { get; private set; } = null!;
 
+    // The sides' objects, kept so delivery reads no collider.
+    public SceneObject ObjectA { get; private set; } = null!;
+
+    public SceneObject ObjectB { get; private set; } = null!;
+
     public uint IdA { get; private set; }
 
     public uint IdB { get; private set; }
@@ -34,6 +39,8 @@ internal sealed class Contact
     {
         A = a;
         B = b;
+        ObjectA = a.SceneObject;
+        ObjectB = b.SceneObject;
         IdA = a.Id;
         IdB = b.Id;
         IsTrigger = a.IsTrigger || b.IsTrigger;
@@ -47,6 +54,8 @@ internal sealed class Contact
     {
         A = null!;
         B = null!;
+        ObjectA = null!;
+        ObjectB = null!;
         ForA.Collider = null!;
         ForB.Collider = null!;
     }

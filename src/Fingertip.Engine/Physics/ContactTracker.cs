@@ -84,6 +84,8 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
 
     public void Dispatch()
     {
+        // Every pending pair stood when it was found; only a handler can change that since.
+        var departures = world.Departures;
         for (var i = 0; i < exits.Count; i++)
         {
             Send(exits[i], Phase.Exit);
@@ -94,7 +96,7 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
         for (var i = 0; i < pending.Count; i++)
         {
             var (contact, phase) = pending[i];
-            if (world.IsLive(contact.A, contact.IdA) && world.IsLive(contact.B, contact.IdB))
+            if (world.Departures == departures || (world.IsLive(contact.A, contact.IdA) && world.IsLive(contact.B, contact.IdB)))
             {
                 contact.Entered = true;
                 Send(contact, phase);
@@ -106,18 +108,19 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
 
     private static void Send(Contact contact, Phase phase)
     {
-        contact.ForA.Point = contact.Point;
-        contact.ForB.Point = contact.Point;
-        SendTo(contact.A.SceneObject, contact.B, contact.ForA, contact.IsTrigger, phase);
-        SendTo(contact.B.SceneObject, contact.A, contact.ForB, contact.IsTrigger, phase);
+        SendTo(contact.ObjectA, contact.B, contact.ForA, contact, phase);
+        SendTo(contact.ObjectB, contact.A, contact.ForB, contact, phase);
     }
 
-    private static void SendTo(SceneObject target, Collider other, Collision collision, bool trigger, Phase phase)
+    private static void SendTo(SceneObject target, Collider other, Collision collision, Contact contact, Phase phase)
     {
-        if (target.IsDestroyed)
+        if (target.IsDestroyed || !target.HearsContacts)
         {
             return;
         }
+
+        collision.Point = contact.Point;
+        var trigger = contact.IsTrigger;
 
         // Handlers may add components; those hear from the next contact on.
         var components = target.Components;

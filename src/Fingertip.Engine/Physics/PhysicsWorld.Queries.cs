@@ -143,13 +143,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether entry <paramref name="index"/> is live, within <paramref name="reach"/>, on the layers and not being destroyed.</summary>
     private bool Accepts(int index, in Bounds reach, LayerMask layers)
     {
-        // The high z sits apart from the entry, so most misses cost no entry read.
-        if (sweep.MaxZ(index) < reach.Min.Z)
+        // The bounds sit apart from the entry, so most misses cost no entry read.
+        ref readonly var extent = ref sweep.ExtentAt(index);
+        if (extent.MaxZ < reach.Min.Z || !extent.Bounds.Intersects(reach))
         {
             return false;
         }
 
         ref readonly var entry = ref sweep[index];
-        return !entry.Gone && entry.Bounds.Intersects(reach) && layers.Contains(entry.Object.Layer) && !IsBeingDestroyed(entry.Object);
+        return !entry.Gone && layers.Contains(entry.Object.Layer) && !IsBeingDestroyed(entry.Object);
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker contacts;
     private uint lastId;
     private long steps;
+    private long departures;
 
     /// <param name="takesOver">An unloaded scene will hand its storage over (<see cref="HandOver"/>), so none is made here.</param>
     internal PhysicsWorld(Scene scene, bool takesOver)
@@ -29,6 +30,12 @@ public sealed partial class PhysicsWorld
         sweep = new SweepList(takesOver ? 0 : 256);
         contacts = new ContactTracker(this, takesOver);
     }
+
+    /// <summary>
+    /// Counts what can end a side's standing in a contact (a collider leaving, a destroy asked
+    /// for), so a delivery whose handlers changed nothing need not check each contact again.
+    /// </summary>
+    internal long Departures => departures;
 
     /// <summary>Physics steps taken in this scene so far.</summary>
     internal long StepCount => steps;
@@ -60,6 +67,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.World = null;
+        departures++;
         Unlink(collider);
         sweep.Remove(collider);
     }
@@ -97,6 +105,9 @@ public sealed partial class PhysicsWorld
 
         collider.NextOnObject = null;
     }
+
+    /// <summary>A destroy was asked for; its objects' contacts end.</summary>
+    internal void NoteDestroyRequest() => departures++;
 
     internal void Add(Body body)
     {

@@ -14,16 +14,16 @@ public sealed class SphereCollider : Collider
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             radius = value;
-            MarkShapeDirty();
+            ShapeChanged();
         }
     }
 
-    internal Sphere Shape { get; private set; }
+    public override Bounds WorldBounds => WorldShape().Bounds;
 
-    private protected override Bounds ComputeShape(in Matrix4x4 localToWorld)
+    /// <summary>The sphere in world space as the transform stands now.</summary>
+    internal Sphere WorldShape()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
-        Shape = new Sphere(Vector3.Transform(Center, localToWorld), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
-        return Shape.Bounds;
+        return new Sphere(Vector3.Transform(Center, Transform.LocalToWorld), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 }

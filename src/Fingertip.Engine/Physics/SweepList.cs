@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Fingertip.Engine;
 
 /// <summary>
-/// The broad phase: the world's colliders kept sorted by the low z of their bounds. The low and
-/// high z of each live in their own arrays and everything else the sweep needs (bounds, world
-/// shape, object, body) in one entry per collider, so a step reads the colliders themselves
-/// only for pairs that really meet. Only colliders whose transform or shape changed are brought
+/// The broad phase: the world's colliders kept sorted by the low z of their bounds. What every
+/// pass reads (the bounds, their low and high z, the body stamp) lives in a small extent per
+/// collider, and the rest (world shape, object, body, motion) in an entry beside it, so a pass
+/// over many colliders reads little memory and the entries only of pairs whose bounds meet; the
+/// colliders themselves are read only for pairs that really touch. Only colliders whose transform or shape changed are brought
 /// up to date; still scenery costs a pass over the z arrays and nothing more, and only entries
 /// near a body are read. Most objects move little between steps, so an insertion sort keeps
 /// the order in about linear time; a full sort takes over when the order is badly off (a scene
@@ -20,8 +21,7 @@ internal sealed class SweepList(int capacity)
     private List<int> bodied = new(capacity);
     private readonly List<int> swept = new(16);
     private Entry[] entries = new Entry[capacity];
-    private float[] minZ = new float[capacity];
-    private float[] maxZ = new float[capacity];
+    private Extent[] extents = new Extent[capacity];
     private int gaps;
     private bool unsorted;
 
@@ -35,9 +35,9 @@ internal sealed class SweepList(int capacity)
 
     public ref readonly Entry this[int index] => ref entries[index];
 
-    public float MinZ(int index) => minZ[index];
+    public ref readonly Extent ExtentAt(int index) => ref extents[index];
 
-    public float MaxZ(int index) => maxZ[index];
+    public float MinZ(int index) => extents[index].MinZ;
 
     public void Add(Collider collider)
     {
@@ -45,13 +45,11 @@ internal sealed class SweepList(int capacity)
         {
             var size = Math.Max(16, Count * 2);
             Array.Resize(ref entries, size);
-            Array.Resize(ref minZ, size);
-            Array.Resize(ref maxZ, size);
+            Array.Resize(ref extents, size);
         }
 
         entries[Count] = new Entry { Collider = collider, Object = collider.SceneObject, Id = collider.Id, IsBox = collider is BoxCollider };
-        minZ[Count] = float.PositiveInfinity;
-        maxZ[Count] = float.NegativeInfinity;
+        extents[Count] = Extent.Empty;
         collider.EntryIndex = Count;
         Count++;
         collider.Changed = true;
@@ -63,7 +61,7 @@ internal sealed class SweepList(int capacity)
         var index = collider.EntryIndex;
         entries[index].Gone = true;
         // A gap keeps its place in the order but reaches nothing.
-        maxZ[index] = float.NegativeInfinity;
+        extents[index] = extents[index] with { MaxZ = float.NegativeInfinity, Bounds = Extent.Empty.Bounds };
         gaps++;
     }
 
@@ -80,11 +78,10 @@ internal sealed class SweepList(int capacity)
         }
 
         Array.Copy(next.entries, entries, next.Count);
-        Array.Copy(next.minZ, minZ, next.Count);
-        Array.Copy(next.maxZ, maxZ, next.Count);
+        Array.Copy(next.extents, extents, next.Count);
         Array.Clear(entries, next.Count, Math.Max(0, Count - next.Count));
-        (next.entries, next.minZ, next.maxZ) = (entries, minZ, maxZ);
-        (entries, minZ, maxZ) = ([], [], []);
+        (next.entries, next.extents) = (entries, extents);
+        (entries, extents) = ([], []);
         Count = 0;
 
         // The lists go with the arrays; only the survivors' marks are carried, never a gone collider's.
@@ -163,16 +160,17 @@ internal sealed class SweepList(int capacity)
     public void StampBody(Collider collider, Body body, int depth, Vector3 motion, long step)
     {
         var index = collider.EntryIndex;
+        ref var extent = ref extents[index];
         ref var entry = ref entries[index];
-        if (entry.BodyStep == step && entry.BodyDepth >= depth)
+        if (extent.BodyStep == step && entry.BodyDepth >= depth)
         {
             return;
         }
 
         entry.Body = body;
         entry.BodyDepth = depth;
-        entry.BodyStep = step;
         entry.Motion = motion;
+        extent.BodyStep = step;
     }
 
     /// <summary>
@@ -194,17 +192,17 @@ internal sealed class SweepList(int capacity)
                 next++;
             }
 
-            var reach = maxZ[i];
+            var reach = extents[i].MaxZ;
             if (isBodied)
             {
-                for (var j = i + 1; j < Count && minZ[j] <= reach; j++)
+                for (var j = i + 1; j < Count && extents[j].MinZ <= reach; j++)
                 {
                     TestPair(i, j, contacts, step, destroysPending);
                 }
             }
             else
             {
-                for (var k = next; k < bodied.Count && minZ[bodied[k]] <= reach; k++)
+                for (var k = next; k < bodied.Count && extents[bodied[k]].MinZ <= reach; k++)
                 {
                     TestPair(i, bodied[k], contacts, step, destroysPending);
                 }
@@ -225,7 +223,7 @@ internal sealed class SweepList(int capacity)
         while (low < high)
         {
             var mid = (low + high) >>> 1;
-            if (minZ[mid] < z)
+            if (extents[mid].MinZ < z)
             {
                 low = mid + 1;
             }
@@ -249,18 +247,19 @@ internal sealed class SweepList(int capacity)
         maxMotionZ = 0f;
         for (var i = 0; i < Count; i++)
         {
-            ref var entry = ref entries[i];
-            if (entry.BodyStep != step)
+            ref var extent = ref extents[i];
+            if (extent.BodyStep != step)
             {
                 continue;
             }
 
             bodied.Add(i);
+            ref readonly var entry = ref entries[i];
             maxMotionZ = MathF.Max(maxMotionZ, MathF.Abs(entry.Motion.Z));
             var diameter = 2f * entry.Sphere.Radius;
-            if (!entry.IsBox && entry.Motion.LengthSquared() > diameter * diameter)
+            extent.Swept = !entry.IsBox && entry.Motion.LengthSquared() > diameter * diameter;
+            if (extent.Swept)
             {
-                entry.SweptStep = step;
                 swept.Add(i);
             }
         }
@@ -278,20 +277,22 @@ internal sealed class SweepList(int capacity)
         var reach = a.Sphere.Radius + maxMotionZ;
         var low = MathF.Min(start.Z, end.Z) - reach;
         var high = MathF.Max(start.Z, end.Z) + reach;
-        for (var j = LowerBound(low - MaxDepthZ); j < Count && minZ[j] <= high; j++)
+        for (var j = LowerBound(low - MaxDepthZ); j < Count && extents[j].MinZ <= high; j++)
         {
-            ref readonly var b = ref entries[j];
-            if (j == i || maxZ[j] < low || (b.SweptStep == step && j < i))
+            ref readonly var extentB = ref extents[j];
+            var bodiedB = extentB.BodyStep == step;
+            if (j == i || extentB.MaxZ < low || (bodiedB && extentB.Swept && j < i))
             {
                 continue;
             }
 
-            var bodyB = b.BodyStep == step ? b.Body : null;
+            ref readonly var b = ref entries[j];
+            var bodyB = bodiedB ? b.Body : null;
             var motion = bodyB is null ? a.Motion : a.Motion - b.Motion;
             if (!b.Gone
                 && a.Body != bodyB
                 && a.Object != b.Object
-                && Swept(a.Sphere, motion).Intersects(b.Bounds)
+                && Swept(a.Sphere, motion).Intersects(extentB.Bounds)
                 && a.SweptTouches(b, motion, out var point)
                 && !(destroysPending && (a.Object.IsBeingDestroyed || b.Object.IsBeingDestroyed)))
             {
@@ -309,19 +310,22 @@ internal sealed class SweepList(int capacity)
 
     private void TestPair(int i, int j, ContactTracker contacts, long step, bool destroysPending)
     {
-        ref readonly var a = ref entries[i];
-        ref readonly var b = ref entries[j];
-        if (a.SweptStep == step || b.SweptStep == step)
+        ref readonly var extentA = ref extents[i];
+        ref readonly var extentB = ref extents[j];
+        var bodiedA = extentA.BodyStep == step;
+        var bodiedB = extentB.BodyStep == step;
+        if (!extentA.Bounds.Intersects(extentB.Bounds) || (bodiedA && extentA.Swept) || (bodiedB && extentB.Swept))
         {
             return;
         }
 
-        var bodyA = a.BodyStep == step ? a.Body : null;
-        var bodyB = b.BodyStep == step ? b.Body : null;
+        ref readonly var a = ref entries[i];
+        ref readonly var b = ref entries[j];
+        var bodyA = bodiedA ? a.Body : null;
+        var bodyB = bodiedB ? b.Body : null;
         if (!b.Gone
             && bodyA != bodyB
             && a.Object != b.Object
-            && a.Bounds.Intersects(b.Bounds)
             && a.Touches(b, out var point)
             && !(destroysPending && (a.Object.IsBeingDestroyed || b.Object.IsBeingDestroyed)))
         {
@@ -331,18 +335,18 @@ internal sealed class SweepList(int capacity)
 
     private void Refresh(Collider collider)
     {
-        collider.RefreshShape();
         var index = collider.EntryIndex;
-        var bounds = collider.Bounds;
         ref var entry = ref entries[index];
-        entry.Bounds = bounds;
-        if (collider is BoxCollider box)
+        Bounds bounds;
+        if (entry.IsBox)
         {
-            entry.Box = box.Shape;
+            entry.Box = ((BoxCollider)collider).WorldShape();
+            bounds = entry.Box.Bounds;
         }
         else
         {
-            entry.Sphere = ((SphereCollider)collider).Shape;
+            entry.Sphere = ((SphereCollider)collider).WorldShape();
+            bounds = entry.Sphere.Bounds;
         }
 
         unsorted = true;
@@ -351,8 +355,10 @@ internal sealed class SweepList(int capacity)
         var low = bounds.Min.Z;
         var high = bounds.Max.Z;
         var valid = !float.IsNaN(low) && !float.IsNaN(high);
-        minZ[index] = valid ? low : float.PositiveInfinity;
-        maxZ[index] = valid ? high : float.NegativeInfinity;
+        ref var extent = ref extents[index];
+        extent.Bounds = bounds;
+        extent.MinZ = valid ? low : float.PositiveInfinity;
+        extent.MaxZ = valid ? high : float.NegativeInfinity;
         if (high - low > MaxDepthZ)
         {
             MaxDepthZ = high - low;
@@ -371,12 +377,11 @@ internal sealed class SweepList(int capacity)
             }
 
             entries[kept] = entries[i];
-            minZ[kept] = minZ[i];
-            maxZ[kept] = maxZ[i];
+            extents[kept] = extents[i];
             entries[kept].Collider.EntryIndex = kept;
-            if (maxZ[kept] - minZ[kept] > depth)
+            if (extents[kept].MaxZ - extents[kept].MinZ > depth)
             {
-                depth = maxZ[kept] - minZ[kept];
+                depth = extents[kept].MaxZ - extents[kept].MinZ;
             }
 
             kept++;
@@ -393,26 +398,24 @@ internal sealed class SweepList(int capacity)
         var budget = 8 * Count + 64;
         for (var i = 1; i < Count; i++)
         {
-            var key = minZ[i];
-            if (minZ[i - 1] <= key)
+            var key = extents[i].MinZ;
+            if (extents[i - 1].MinZ <= key)
             {
                 continue;
             }
 
-            var high = maxZ[i];
+            var extent = extents[i];
             var entry = entries[i];
             var j = i - 1;
-            while (j >= 0 && minZ[j] > key)
+            while (j >= 0 && extents[j].MinZ > key)
             {
-                minZ[j + 1] = minZ[j];
-                maxZ[j + 1] = maxZ[j];
+                extents[j + 1] = extents[j];
                 entries[j + 1] = entries[j];
                 Reindex(j + 1);
                 j--;
             }
 
-            minZ[j + 1] = key;
-            maxZ[j + 1] = high;
+            extents[j + 1] = extent;
             entries[j + 1] = entry;
             Reindex(j + 1);
             budget -= i - j;
@@ -426,11 +429,10 @@ internal sealed class SweepList(int capacity)
 
     private void FullSort()
     {
-        Array.Sort(minZ, entries, 0, Count);
+        Array.Sort(extents, entries, 0, Count, Extent.ByMinZ);
         for (var k = 0; k < Count; k++)
         {
             Reindex(k);
-            maxZ[k] = entries[k].Gone || float.IsPositiveInfinity(minZ[k]) ? float.NegativeInfinity : entries[k].Bounds.Max.Z;
         }
     }
 
@@ -449,23 +451,18 @@ internal sealed class SweepList(int capacity)
         public Collider Collider;
         public SceneObject Object;
         public uint Id;
-        public Bounds Bounds;
 
         /// <summary>The world shape as of the last refresh: <see cref="Box"/> when <see cref="IsBox"/>, else <see cref="Sphere"/>.</summary>
         public bool IsBox;
         public OrientedBox Box;
         public Sphere Sphere;
 
-        /// <summary>The nearest body above the collider, valid in step <see cref="BodyStep"/> only.</summary>
+        /// <summary>The nearest body above the collider, valid in the step of <see cref="Extent.BodyStep"/> only.</summary>
         public Body? Body;
-        public long BodyStep;
         public int BodyDepth;
 
-        /// <summary>How far the bodies carried the collider in step <see cref="BodyStep"/>.</summary>
+        /// <summary>How far the bodies carried the collider in the step of <see cref="Extent.BodyStep"/>.</summary>
         public Vector3 Motion;
-
-        /// <summary>The step in which this sphere moved further than its diameter and was swept.</summary>
-        public long SweptStep;
 
         /// <summary>The collider left under this registration.</summary>
         public bool Gone;
@@ -490,5 +487,33 @@ internal sealed class SweepList(int capacity)
         /// <summary>Overlap of this sphere, moving by <paramref name="motion"/> relative to the other shape, at any moment of the move.</summary>
         public readonly bool SweptTouches(in Entry other, Vector3 motion, out Vector3 point) =>
             other.IsBox ? other.Box.SweptOverlaps(Sphere, motion, out point) : Sphere.SweptOverlaps(motion, other.Sphere, out point);
+    }
+
+    /// <summary>What every pass over the list reads of a collider, kept small so passes touch little memory.</summary>
+    internal struct Extent
+    {
+        /// <summary>Reaches nothing: the extent of a new entry before its first refresh, and of a gap.</summary>
+        public static readonly Extent Empty = new()
+        {
+            MinZ = float.PositiveInfinity,
+            MaxZ = float.NegativeInfinity,
+            Bounds = new Bounds(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity)),
+        };
+
+        public static readonly IComparer<Extent> ByMinZ = Comparer<Extent>.Create(static (a, b) => a.MinZ.CompareTo(b.MinZ));
+
+        /// <summary>The sort key: the low z of the bounds, or positive infinity for a shape at a non-number position.</summary>
+        public float MinZ;
+
+        /// <summary>The high z of the bounds; negative infinity for a gap or a shape at a non-number position.</summary>
+        public float MaxZ;
+
+        public Bounds Bounds;
+
+        /// <summary>The step in which a body last stamped the collider.</summary>
+        public long BodyStep;
+
+        /// <summary>In step <see cref="BodyStep"/>, a sphere carried further than its diameter, so it is swept.</summary>
+        public bool Swept;
     }
 }

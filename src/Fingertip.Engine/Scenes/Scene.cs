@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Fingertip.Engine;
 
 /// <summary>
@@ -20,8 +18,6 @@ public sealed partial class Scene
     // The survivors' components while a load takes them over; passed from scene to scene with its capacity.
     private List<Component> survivorComponents = [];
     private readonly List<Camera> cameras = [];
-    // Shared by every app in the process; tests run several apps on parallel threads.
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> StepKinds = new();
     private readonly double physicsStart;
     private long physicsSteps;
     private bool loading;
@@ -200,6 +196,7 @@ public sealed partial class Scene
 
         obj.IsDestroyPending = true;
         destroyQueue.Add(obj);
+        Physics.NoteDestroyRequest();
     }
 
     internal void Register(Component component)
@@ -254,13 +251,13 @@ public sealed partial class Scene
                 continue;
             }
 
-            var kinds = StepKindsOf(c.GetType());
-            if (kinds.Update)
+            var hooks = ComponentHooks.Of(c.GetType());
+            if (hooks.Update)
             {
                 updaters.Add(c);
             }
 
-            if (kinds.Late)
+            if (hooks.LateUpdate)
             {
                 lateUpdaters.Add(c);
             }
@@ -323,16 +320,5 @@ public sealed partial class Scene
         updaters.RemoveAll(static c => c.IsDestroyed);
         lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         pendingStart.RemoveAll(static c => c.IsDestroyed);
-    }
-
-    private static (bool Update, bool Late) StepKindsOf(Type type)
-    {
-        if (!StepKinds.TryGetValue(type, out var kinds))
-        {
-            kinds = (Component.Overrides(type, nameof(Component.Update)), Component.Overrides(type, nameof(Component.LateUpdate)));
-            StepKinds[type] = kinds;
-        }
-
-        return kinds;
     }
 }

@@ -42,6 +42,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Some component here has a contact call, so the physics delivers this object's contacts.</summary>
+    internal bool HearsContacts { get; private set; }
+
     /// <summary>
     /// Kept, with everything below it, when the active scene is reloaded or replaced; below an
     /// object that is not kept, it becomes a root of the next scene where it stands.
@@ -106,6 +109,7 @@ public sealed class SceneObject
 
         component.SceneObject = this;
         components.Add(component);
+        HearsContacts |= ComponentHooks.Of(component.GetType()).Contacts;
         Scene?.OnComponentAdded(component);
         return component;
     }
