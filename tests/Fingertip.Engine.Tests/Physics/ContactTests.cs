@@ -165,6 +165,66 @@ public class ContactTests
         Assert.Empty(host.StepAndTake(journal));
     }
 
+    [Theory]
+    [InlineData("disable its collider")]
+    [InlineData("hide it")]
+    [InlineData("destroy it")]
+    public void A_handler_that_removes_a_side_stops_its_contacts_found_in_the_same_step(string how)
+    {
+        var journal = new List<string>();
+        var host = Start(scene =>
+        {
+            Sphere(scene, "ball", Vector3.Zero, journal: journal).AddBody();
+            var first = Box(scene, "box1", new Vector3(0.5f, 0, 0), journal);
+            var second = Box(scene, "box2", new Vector3(-0.5f, 0, 0.1f), journal);
+
+            // Whichever box hears its enter first takes the other away.
+            Remove(first, second);
+            Remove(second, first);
+        });
+
+        var frame = host.StepAndTake(journal);
+        Assert.Equal(2, frame.Count);
+        var kept = frame[0]["ball.CollisionEnter(".Length..^1];
+        Assert.Equal([$"ball.CollisionEnter({kept})", $"{kept}.CollisionEnter(ball)"], frame);
+        Assert.Equal([$"ball.CollisionStay({kept})", $"{kept}.CollisionStay(ball)"], host.StepAndTake(journal));
+
+        void Remove(BoxCollider by, BoxCollider other) => by.GetComponent<ContactLog>()!.OnEnter = _ =>
+        {
+            switch (how)
+            {
+                case "disable its collider":
+                    other.Enabled = false;
+                    break;
+                case "hide it":
+                    other.SceneObject.SetActive(false);
+                    break;
+                default:
+                    other.SceneObject.Destroy();
+                    break;
+            }
+        };
+    }
+
+    [Fact]
+    public void A_contact_call_added_to_an_object_mid_contact_hears_from_the_next_step_to_the_exit()
+    {
+        var journal = new List<string>();
+        BoxCollider box = null!;
+        Body ball = null!;
+        var host = Start(scene =>
+        {
+            ball = Sphere(scene, "ball", Vector3.Zero).AddBody();
+            box = Box(scene, "box", new Vector3(0.5f, 0, 0));
+        });
+
+        Assert.Empty(host.StepAndTake(journal));
+        box.SceneObject.AddComponent(new ContactLog { Journal = journal });
+        Assert.Equal(["box.CollisionStay(ball)"], host.StepAndTake(journal));
+        ball.Transform.Position = new Vector3(0, 0, 10);
+        Assert.Equal(["box.CollisionExit(ball)"], host.StepAndTake(journal));
+    }
+
     [Fact]
     public void A_collider_that_rejoins_ends_its_old_contact_before_starting_a_new_one()
     {
