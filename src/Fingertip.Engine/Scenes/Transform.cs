@@ -60,7 +60,7 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get => WorldMatrix.Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -86,7 +86,10 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => WorldMatrix;
+
+    /// <summary>The local-to-world matrix brought up to date, by reference, so reading a part of it copies nothing.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
@@ -99,7 +102,7 @@ public sealed class Transform
                 dirty = false;
             }
 
-            return localToWorld;
+            return ref localToWorld;
         }
     }
 
