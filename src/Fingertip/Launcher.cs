@@ -60,7 +60,8 @@ internal static class Launcher
         {
             var bench = options.BenchFrames is { } measured ? new FrameTimings((int)measured) : null;
             var host = new Dictionary<string, object?>(StringComparer.Ordinal);
-            var start = Replaying.Snapshot(app);
+            // Only a recording keeps what the run started from.
+            var start = options.RecordPath is null ? default : Replaying.Snapshot(app);
             long frames = 0;
             try
             {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Fingertip.Engine;
 
 namespace Fingertip;
@@ -10,8 +9,6 @@ namespace Fingertip;
 /// </summary>
 internal static class RunSummaryFile
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     public static Dictionary<string, object?> Collect(App app, long frames, IReadOnlyDictionary<string, object?>? host = null)
     {
         var reported = new Dictionary<string, object?>(StringComparer.Ordinal);
@@ -55,6 +52,6 @@ internal static class RunSummaryFile
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(full, JsonSerializer.Serialize(Collect(app, frames, host), Indented) + "\n");
+        File.WriteAllText(full, SummaryJson.Serialize(Collect(app, frames, host), indented: true) + "\n");
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Fingertip.Engine;
 
 /// <summary>
@@ -82,7 +80,7 @@ public static class StateHash
         foreach (var (key, value) in reported)
         {
             hasher.Add(key);
-            hasher.Add(JsonSerializer.Serialize(value));
+            hasher.Add(SummaryJson.Serialize(value));
         }
     }
 }

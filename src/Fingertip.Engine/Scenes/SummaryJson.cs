@@ -1,0 +1,83 @@
+using System.Buffers;
+using System.Collections;
+using System.Text;
+using System.Text.Json;
+
+namespace Fingertip.Engine;
+
+/// <summary>
+/// Writes what a scene reports to the run summary (numbers, text, flags, lists and string-keyed
+/// dictionaries of them) as JSON, exactly as <see cref="JsonSerializer"/> writes the same values,
+/// without its reflection: building that serializer's contracts cost a short run tens of
+/// milliseconds. A value of any other type is left to the serializer.
+/// </summary>
+public static class SummaryJson
+{
+    public static string Serialize(object? value, bool indented = false)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
+        {
+            Write(writer, value);
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int number:
+                writer.WriteNumberValue(number);
+                break;
+            case long number:
+                writer.WriteNumberValue(number);
+                break;
+            case ulong number:
+                writer.WriteNumberValue(number);
+                break;
+            case uint number:
+                writer.WriteNumberValue(number);
+                break;
+            case float number:
+                writer.WriteNumberValue(number);
+                break;
+            case double number:
+                writer.WriteNumberValue(number);
+                break;
+            case IDictionary<string, object?> entries:
+                writer.WriteStartObject();
+                foreach (var (key, entry) in entries)
+                {
+                    writer.WritePropertyName(key);
+                    Write(writer, entry);
+                }
+
+                writer.WriteEndObject();
+                break;
+            // The serializer writes bytes as base64 text, not as a list of numbers.
+            case IList items when value is not byte[]:
+                writer.WriteStartArray();
+                foreach (var item in items)
+                {
+                    Write(writer, item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            default:
+                JsonSerializer.Serialize(writer, value, value.GetType());
+                break;
+        }
+    }
+}
