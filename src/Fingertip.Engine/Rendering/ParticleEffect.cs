@@ -11,7 +11,9 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] particles = new Particle[20];
+    // Made at the wake, once the count an initializer or a template sets is known.
+    private Particle[] particles = [];
+    private int count = 20;
     private int alive;
     private int emitted;
     private float elapsed;
@@ -20,14 +22,18 @@ public sealed class ParticleEffect : Component
     /// <summary>Particles per burst (20 by default); setting it resizes the buffer and drops live particles.</summary>
     public int Count
     {
-        get => particles.Length;
+        get => count;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value != particles.Length)
+            if (value != count)
             {
-                particles = new Particle[value];
+                count = value;
                 alive = 0;
+                if (Awoken)
+                {
+                    particles = new Particle[value];
+                }
             }
         }
     }
@@ -79,6 +85,8 @@ public sealed class ParticleEffect : Component
     /// <summary>True while a particle is live or still to be emitted, here or (by default) in an effect below.</summary>
     public bool IsAlive(bool withChildren = true) =>
         IsAliveSelf(this) || (withChildren && AnyChildEffect(Transform, static effect => IsAliveSelf(effect)));
+
+    protected internal override void Awake() => particles = new Particle[count];
 
     protected internal override void OnEnable()
     {

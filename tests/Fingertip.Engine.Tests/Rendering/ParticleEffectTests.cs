@@ -87,6 +87,25 @@ public class ParticleEffectTests
         }
     }
 
+    [Theory]
+    [InlineData(4, 12)]
+    [InlineData(0, 5)]
+    [InlineData(30, 3)]
+    public void A_count_set_once_the_effect_has_woken_sizes_its_next_burst(int first, int then)
+    {
+        ParticleEffect effect = null!;
+        var host = TestApp.Start(scene => effect = Effect(scene, "Burst", first, 0f, 1f));
+        host.Step();
+        Assert.Equal(first, effect.Particles.Length);
+
+        effect.Count = then;
+        Assert.Equal(0, effect.Particles.Length);
+        effect.Play();
+        host.Step();
+
+        Assert.Equal(then, effect.Particles.Length);
+    }
+
     [Fact]
     public void An_effect_taken_from_a_pool_again_plays_again()
     {
