@@ -8,7 +8,9 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    // Made with the first child: most objects have none, and every pass over the tree would
+    // otherwise read one more object per transform.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -24,9 +26,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : children[index];
 
     public Vector3 LocalPosition
     {
@@ -114,7 +116,7 @@ public sealed class Transform
 
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+        get => Parent?.children!.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
         set
         {
             if (Parent is null)
@@ -123,7 +125,7 @@ public sealed class Transform
                 return;
             }
 
-            var list = Parent.children;
+            var list = Parent.children!;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
@@ -168,7 +170,7 @@ public sealed class Transform
         }
         else
         {
-            Parent.children.Remove(this);
+            Parent.children!.Remove(this);
         }
 
         Parent = parent;
@@ -178,7 +180,7 @@ public sealed class Transform
         }
         else
         {
-            parent.children.Add(this);
+            (parent.children ??= []).Add(this);
         }
 
         if (worldPositionStays)
@@ -217,10 +219,15 @@ public sealed class Transform
         }
         else if (!Parent.SceneObject.IsDestroyed)
         {
-            Parent.children.Remove(this);
+            Parent.children!.Remove(this);
         }
 
         Parent = null;
+        if (children is null)
+        {
+            return;
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].SceneObject.DestroyNow();
@@ -242,9 +249,9 @@ public sealed class Transform
             PhysicsWorld.TransformChanged(this);
         }
 
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < ChildCount; i++)
         {
-            children[i].MarkDirty();
+            children![i].MarkDirty();
         }
     }
 }
