@@ -14,6 +14,14 @@ internal sealed class Contact
 
     public SceneObject ObjectB { get; private set; } = null!;
 
+    /// <summary>Whether each side's object has a contact call, as of <see cref="ListenersSeen"/>.</summary>
+    public bool HearsA { get; private set; }
+
+    public bool HearsB { get; private set; }
+
+    /// <summary>The world's count of objects that gained a contact call, when the flags above were read.</summary>
+    public long ListenersSeen { get; private set; }
+
     public uint IdA { get; private set; }
 
     public uint IdB { get; private set; }
@@ -35,18 +43,27 @@ internal sealed class Contact
 
     public Collision ForB { get; } = new();
 
-    public void Begin(Collider a, Collider b)
+    public void Begin(Collider a, Collider b, long listeners)
     {
         A = a;
         B = b;
         ObjectA = a.SceneObject;
         ObjectB = b.SceneObject;
+        ReadListeners(listeners);
         IdA = a.Id;
         IdB = b.Id;
         IsTrigger = a.IsTrigger || b.IsTrigger;
         Entered = false;
         ForA.Collider = b;
         ForB.Collider = a;
+    }
+
+    /// <summary>Reads again which sides have a contact call; a component added since may have one.</summary>
+    public void ReadListeners(long listeners)
+    {
+        HearsA = ObjectA.HearsContacts;
+        HearsB = ObjectB.HearsContacts;
+        ListenersSeen = listeners;
     }
 
     /// <summary>Lets go of the colliders so a pooled contact keeps nothing alive.</summary>

@@ -52,7 +52,7 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
         if (!exists)
         {
             contact = spare.Count > 0 ? spare.Pop() : new Contact();
-            contact.Begin(a, b);
+            contact.Begin(a, b, world.Listeners);
         }
 
         contact!.Step = step;
@@ -106,15 +106,28 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
         pending.Clear();
     }
 
-    private static void Send(Contact contact, Phase phase)
+    private void Send(Contact contact, Phase phase)
     {
-        SendTo(contact.ObjectA, contact.B, contact.ForA, contact, phase);
-        SendTo(contact.ObjectB, contact.A, contact.ForB, contact, phase);
+        // Objects without contact calls are not read at all: most scenery never listens.
+        if (contact.ListenersSeen != world.Listeners)
+        {
+            contact.ReadListeners(world.Listeners);
+        }
+
+        if (contact.HearsA)
+        {
+            SendTo(contact.ObjectA, contact.B, contact.ForA, contact, phase);
+        }
+
+        if (contact.HearsB)
+        {
+            SendTo(contact.ObjectB, contact.A, contact.ForB, contact, phase);
+        }
     }
 
     private static void SendTo(SceneObject target, Collider other, Collision collision, Contact contact, Phase phase)
     {
-        if (target.IsDestroyed || !target.HearsContacts)
+        if (target.IsDestroyed)
         {
             return;
         }

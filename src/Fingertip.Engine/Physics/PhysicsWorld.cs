@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private uint lastId;
     private long steps;
     private long departures;
+    private long listeners;
 
     /// <param name="takesOver">An unloaded scene will hand its storage over (<see cref="HandOver"/>), so none is made here.</param>
     internal PhysicsWorld(Scene scene, bool takesOver)
@@ -36,6 +37,11 @@ public sealed partial class PhysicsWorld
     /// for), so a delivery whose handlers changed nothing need not check each contact again.
     /// </summary>
     internal long Departures => departures;
+
+    /// <summary>Counts objects of this world that gained a contact call, so contacts know when to look again.</summary>
+    internal long Listeners => listeners;
+
+    internal void NoteListener() => listeners++;
 
     /// <summary>Physics steps taken in this scene so far.</summary>
     internal long StepCount => steps;

@@ -109,7 +109,12 @@ public sealed class SceneObject
 
         component.SceneObject = this;
         components.Add(component);
-        HearsContacts |= ComponentHooks.Of(component.GetType()).Contacts;
+        if (!HearsContacts && ComponentHooks.Of(component.GetType()).Contacts)
+        {
+            HearsContacts = true;
+            Scene?.Physics.NoteListener();
+        }
+
         Scene?.OnComponentAdded(component);
         return component;
     }
