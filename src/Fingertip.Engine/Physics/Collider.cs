@@ -34,8 +34,8 @@ public abstract class Collider : Component
     /// <summary>Fresh for every registration, so a collider that leaves and rejoins starts new contacts.</summary>
     internal uint Id { get; set; }
 
-    /// <summary>Where this collider's registration sits in the world's sweep list.</summary>
-    internal int EntryIndex { get; set; }
+    /// <summary>This registration's slot in the world's sweep list, which tells where its entry sits.</summary>
+    internal int SweepSlot { get; set; }
 
     /// <summary>The next registered collider on the same object.</summary>
     internal Collider? NextOnObject { get; set; }

@@ -11,7 +11,9 @@ namespace Fingertip.Engine;
 /// up to date; still scenery costs a pass over the z arrays and nothing more, and only entries
 /// near a body are read. Most objects move little between steps, so an insertion sort keeps
 /// the order in about linear time; a full sort takes over when the order is badly off (a scene
-/// load, many teleports). A collider that leaves leaves a gap, closed once gaps pile up.
+/// load, many teleports). A collider that leaves leaves a gap, closed once gaps pile up. Each
+/// registration holds a fixed slot, and a small table maps slots to entries, so reordering the
+/// entries writes to that table instead of to colliders all over memory.
 /// A sphere whose bodies carried it further than its diameter in the step is swept instead:
 /// it meets whatever its path crossed, with the other side's own motion taken off.
 /// </summary>
@@ -19,6 +21,9 @@ internal sealed class SweepList(int capacity)
 {
     private List<Collider> changed = new(capacity);
     private List<int> bodied = new(capacity);
+    private List<int> freeSlots = new(capacity / 4);
+    private int[] entryOfSlot = new int[capacity];
+    private int slots;
     private readonly List<int> swept = new(16);
     private Entry[] entries = new Entry[capacity];
     private Extent[] extents = new Extent[capacity];
@@ -48,9 +53,11 @@ internal sealed class SweepList(int capacity)
             Array.Resize(ref extents, size);
         }
 
-        entries[Count] = new Entry { Collider = collider, Object = collider.SceneObject, Id = collider.Id, IsBox = collider is BoxCollider };
+        var slot = TakeSlot();
+        entries[Count] = new Entry { Collider = collider, Object = collider.SceneObject, Id = collider.Id, Slot = slot, IsBox = collider is BoxCollider };
         extents[Count] = Extent.Empty;
-        collider.EntryIndex = Count;
+        entryOfSlot[slot] = Count;
+        collider.SweepSlot = slot;
         Count++;
         collider.Changed = true;
         changed.Add(collider);
@@ -58,7 +65,8 @@ internal sealed class SweepList(int capacity)
 
     public void Remove(Collider collider)
     {
-        var index = collider.EntryIndex;
+        var index = IndexOf(collider);
+        freeSlots.Add(collider.SweepSlot);
         entries[index].Gone = true;
         // A gap keeps its place in the order but reaches nothing.
         extents[index] = extents[index] with { MaxZ = float.NegativeInfinity, Bounds = Extent.Empty.Bounds };
@@ -84,12 +92,42 @@ internal sealed class SweepList(int capacity)
         (entries, extents) = ([], []);
         Count = 0;
 
-        // The lists go with the arrays; only the survivors' marks are carried, never a gone collider's.
+        // The lists go with the arrays; only the survivors' marks and slots are carried, never a gone collider's.
         changed.Clear();
         changed.AddRange(next.changed);
         bodied.Clear();
         (next.changed, changed) = (changed, next.changed);
         (next.bodied, bodied) = (bodied, next.bodied);
+        freeSlots.Clear();
+        freeSlots.AddRange(next.freeSlots);
+        (next.freeSlots, freeSlots) = (freeSlots, next.freeSlots);
+        if (entryOfSlot.Length > next.entryOfSlot.Length)
+        {
+            Array.Copy(next.entryOfSlot, entryOfSlot, next.slots);
+            (next.entryOfSlot, entryOfSlot) = (entryOfSlot, []);
+        }
+
+        slots = 0;
+    }
+
+    /// <summary>Where the collider's entry sits now.</summary>
+    private int IndexOf(Collider collider) => entryOfSlot[collider.SweepSlot];
+
+    private int TakeSlot()
+    {
+        if (freeSlots.Count > 0)
+        {
+            var reused = freeSlots[^1];
+            freeSlots.RemoveAt(freeSlots.Count - 1);
+            return reused;
+        }
+
+        if (slots == entryOfSlot.Length)
+        {
+            Array.Resize(ref entryOfSlot, Math.Max(16, slots * 2));
+        }
+
+        return slots++;
     }
 
     /// <summary>The collider's world shape may differ from its entry; it is refreshed at the next sync.</summary>
@@ -159,7 +197,7 @@ internal sealed class SweepList(int capacity)
     /// </summary>
     public void StampBody(Collider collider, Body body, int depth, Vector3 motion, long step)
     {
-        var index = collider.EntryIndex;
+        var index = IndexOf(collider);
         ref var extent = ref extents[index];
         ref var entry = ref entries[index];
         if (extent.BodyStep == step && entry.BodyDepth >= depth)
@@ -335,7 +373,7 @@ internal sealed class SweepList(int capacity)
 
     private void Refresh(Collider collider)
     {
-        var index = collider.EntryIndex;
+        var index = IndexOf(collider);
         ref var entry = ref entries[index];
         Bounds bounds;
         if (entry.IsBox)
@@ -378,7 +416,7 @@ internal sealed class SweepList(int capacity)
 
             entries[kept] = entries[i];
             extents[kept] = extents[i];
-            entries[kept].Collider.EntryIndex = kept;
+            entryOfSlot[entries[kept].Slot] = kept;
             if (extents[kept].MaxZ - extents[kept].MinZ > depth)
             {
                 depth = extents[kept].MaxZ - extents[kept].MinZ;
@@ -436,12 +474,12 @@ internal sealed class SweepList(int capacity)
         }
     }
 
-    /// <summary>Points the collider at its entry's new place; a gap's collider may have a newer entry, so it is left alone.</summary>
+    /// <summary>Points the entry's slot at its new place; a gap's slot may belong to a newer registration, so it is left alone.</summary>
     private void Reindex(int index)
     {
         if (!entries[index].Gone)
         {
-            entries[index].Collider.EntryIndex = index;
+            entryOfSlot[entries[index].Slot] = index;
         }
     }
 
@@ -451,6 +489,7 @@ internal sealed class SweepList(int capacity)
         public Collider Collider;
         public SceneObject Object;
         public uint Id;
+        public int Slot;
 
         /// <summary>The world shape as of the last refresh: <see cref="Box"/> when <see cref="IsBox"/>, else <see cref="Sphere"/>.</summary>
         public bool IsBox;

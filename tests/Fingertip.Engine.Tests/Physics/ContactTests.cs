@@ -245,6 +245,30 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_collider_registered_in_a_left_colliders_place_keeps_its_own_entry_when_the_gap_is_reordered()
+    {
+        BoxCollider first = null!;
+        var host = Start(scene =>
+        {
+            first = Box(scene, "first", new Vector3(0, 0, 10));
+            Box(scene, "second", new Vector3(0, 0, 20));
+        });
+        host.Step();
+
+        // The third takes the place the first left; the fourth then sorts in before them all.
+        first.Enabled = false;
+        var third = Box(host.Scene, "third", new Vector3(0, 0, 30));
+        host.Step();
+        Box(host.Scene, "fourth", new Vector3(0, 0, 0));
+        host.Step();
+
+        third.Transform.Position = new Vector3(0, 0, 50);
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(0, 0, 40), Vector3.UnitZ, 20, out var hit));
+        Assert.Equal("third", hit.Collider.SceneObject.Name);
+        Assert.Equal(49.5f, hit.Point.Z, 3);
+    }
+
+    [Fact]
     public void An_object_destroyed_by_its_first_contact_meets_nothing_else_and_is_not_called_once_gone()
     {
         var journal = new List<string>();
@@ -396,7 +420,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void The_sweep_finds_exactly_the_overlapping_pairs_and_swept_paths_as_bodies_move_and_jump()
+    public void The_sweep_finds_exactly_the_overlapping_pairs_and_swept_paths_as_bodies_move_jump_leave_and_rejoin()
     {
         var rng = new Rng(7);
         var logs = new List<ContactLog>();
@@ -429,6 +453,15 @@ public class ContactTests
                 }
             }
 
+            if (step % 10 == 4)
+            {
+                // Colliders that leave leave gaps in the order, and those that rejoin take new registrations.
+                for (var i = step % 7; i < spheres.Count; i += 7)
+                {
+                    spheres[i].Enabled = !spheres[i].Enabled;
+                }
+            }
+
             host.Step();
             for (var i = 0; i < spheres.Count; i++)
             {
@@ -440,7 +473,7 @@ public class ContactTests
                     var bodied = a.GetComponent<Body>() is not null || b.GetComponent<Body>() is not null;
                     var swept = motionA.Length() > 2 * a.Radius || motionB.Length() > 2 * b.Radius;
                     var reach = a.Radius + b.Radius;
-                    if (i != j && bodied && ClosestApproach(b.Transform.Position - a.Transform.Position, swept ? motionB - motionA : Vector3.Zero) <= reach)
+                    if (i != j && a.Enabled && b.Enabled && bodied && ClosestApproach(b.Transform.Position - a.Transform.Position, swept ? motionB - motionA : Vector3.Zero) <= reach)
                     {
                         expected.Add(b.SceneObject.Name);
                     }
@@ -472,6 +505,8 @@ public class ContactTests
         {
             if (scene.App.SceneLoads == 1)
             {
+                // Two survivors, so the next scene's sweep holds more than one entry when it takes the storage over.
+                Box(scene, "marker", new Vector3(5, 0, 0)).SceneObject.SurvivesSceneLoad = true;
                 var ball = Sphere(scene, "ball", Vector3.Zero, journal: journal);
                 ball.AddBody();
                 ball.SceneObject.SurvivesSceneLoad = true;
@@ -491,6 +526,8 @@ public class ContactTests
         Assert.Equal(["ball.CollisionEnter(box)", "box.CollisionEnter(ball)"], host.StepAndTake(journal));
         Assert.True(host.Scene.Physics.Raycast(new Vector3(-0.2f, 0, -5), Vector3.UnitZ, 10, out var hit));
         Assert.Equal("ball", hit.Collider.SceneObject.Name);
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(5, 0, -5), Vector3.UnitZ, 10, out hit));
+        Assert.Equal("marker", hit.Collider.SceneObject.Name);
     }
 
     private sealed class CollisionProbe(List<(Collision Collision, string Receiver)> seen) : Component
