@@ -15,9 +15,13 @@ internal static class WallPassage
     private static readonly float BallRadius = ColorPieceTemplates.BallSize * 0.5f;
 
     /// <summary>Where the walls close the track: the z and the placeholder numbers of the walls there; null when a ball passes everywhere.</summary>
+    /// <remarks>
+    /// Plain lists of a class and of numbers: every pattern is checked as the content loads, and
+    /// query operators over tuples of numbers would each be compiled for the first pattern at start-up.
+    /// </remarks>
     public static (float Z, List<int> Walls)? FindClosed(WavePatternController pattern)
     {
-        var walls = new List<(int Slot, float XFrom, float XTo, float ZFrom, float ZTo)>();
+        var walls = new List<Wall>();
         foreach (var slot in pattern.monsters)
         {
             for (var i = 0; i < slot.prefabs.Count; i++)
@@ -34,7 +38,7 @@ internal static class WallPassage
                     {
                         var (x, z) = (px + offset.X, pz + offset.Y);
                         // The ball's centre cannot come nearer a wall than its radius.
-                        walls.Add((slot.Transform.SiblingIndex, x - half.X - BallRadius, x + half.X + BallRadius, z - half.Y, z + half.Y));
+                        walls.Add(new Wall(slot.Transform.SiblingIndex, x - half.X - BallRadius, x + half.X + BallRadius, z - half.Y, z + half.Y));
                     }
                 }
             }
@@ -43,32 +47,54 @@ internal static class WallPassage
         // The set of walls across the track changes only where one begins or ends; the walls
         // are closed intervals, so a test at each such z also covers the stretch after it.
         // Testing them nearest first names where the track first closes.
-        var ends = walls.SelectMany(static w => (float[])[w.ZFrom, w.ZTo]).Order().Distinct();
+        var ends = new List<float>();
+        foreach (var wall in walls)
+        {
+            AddOnce(ends, wall.ZFrom);
+            AddOnce(ends, wall.ZTo);
+        }
+
+        ends.Sort();
         foreach (var z in ends)
         {
             var across = walls.FindAll(w => w.ZFrom <= z && z <= w.ZTo);
-            if (!Passable(across.ConvertAll(static w => (w.XFrom, w.XTo))))
+            if (!Passable(across))
             {
-                return (z, [.. across.Select(static w => w.Slot).Distinct().Order()]);
+                var slots = new List<int>();
+                foreach (var wall in across)
+                {
+                    AddOnce(slots, wall.Slot);
+                }
+
+                slots.Sort();
+                return (z, slots);
             }
         }
 
         return null;
     }
 
-    /// <summary>Whether some centre x within the steering's reach lies outside every blocked stretch.</summary>
-    private static bool Passable(List<(float From, float To)> blocked)
+    private static void AddOnce<T>(List<T> values, T value)
     {
-        blocked.Sort(static (a, b) => a.From.CompareTo(b.From));
-        var free = -ColorPlayerFollowMouse.MaxX;
-        foreach (var (from, to) in blocked)
+        if (!values.Contains(value))
         {
-            if (from >= free)
+            values.Add(value);
+        }
+    }
+
+    /// <summary>Whether some centre x within the steering's reach lies outside every blocked stretch.</summary>
+    private static bool Passable(List<Wall> blocked)
+    {
+        blocked.Sort(static (a, b) => a.XFrom.CompareTo(b.XFrom));
+        var free = -ColorPlayerFollowMouse.MaxX;
+        foreach (var wall in blocked)
+        {
+            if (wall.XFrom >= free)
             {
                 return true;
             }
 
-            free = MathF.Max(free, to);
+            free = MathF.Max(free, wall.XTo);
         }
 
         return free <= ColorPlayerFollowMouse.MaxX;
@@ -124,4 +150,7 @@ internal static class WallPassage
             yield return offset + step;
         }
     }
+
+    /// <summary>Where one wall may stand: its placeholder, and the stretch of x and z it blocks for the ball's centre.</summary>
+    private sealed record Wall(int Slot, float XFrom, float XTo, float ZFrom, float ZTo);
 }
