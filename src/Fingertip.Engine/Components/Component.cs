@@ -62,7 +62,11 @@ public abstract class Component
     public Transform Transform { get; private set; } = null!;
 
     /// <summary>The scene the component lives in; only valid while its object is in one.</summary>
-    public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{SceneObject.Name} is not in a scene.");
+    public Scene Scene => SceneOfObject ?? throw new InvalidOperationException($"{SceneObject.Name} is not in a scene.");
+
+    // The object's scene, kept beside the component like its transform, so the clock and the
+    // scene are a read away in every frame step.
+    internal Scene? SceneOfObject { get; set; }
 
     public App App => Scene.App;
 

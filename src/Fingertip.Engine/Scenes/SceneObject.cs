@@ -35,7 +35,18 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public Scene? Scene { get; internal set; }
+    public Scene? Scene
+    {
+        get;
+        internal set
+        {
+            field = value;
+            for (var i = 0; i < components.Count; i++)
+            {
+                components[i].SceneOfObject = value;
+            }
+        }
+    }
 
     /// <summary>Where this object stands in its scene's root list, when it is a root.</summary>
     internal int RootSlot { get; set; } = -1;
@@ -108,6 +119,7 @@ public sealed class SceneObject
         }
 
         component.SceneObject = this;
+        component.SceneOfObject = Scene;
         components.Add(component);
         if (!HearsContacts && ComponentHooks.Of(component.GetType()).Contacts)
         {
