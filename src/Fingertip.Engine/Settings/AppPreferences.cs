@@ -106,6 +106,7 @@ public sealed class AppPreferences
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.GetFullPath(filePath);
+        SettingsFile.DeleteOrphanedTemps(path);
         var preferences = new AppPreferences(path, log, persist: true);
         var problem = AppPreferencesFile.Read(path, preferences);
         if (problem is null)
@@ -129,15 +130,13 @@ public sealed class AppPreferences
             return;
         }
 
-        var temp = FilePath + ".tmp";
         try
         {
-            SettingsFile.WriteJson(SettingsDisk.Instance, FilePath, temp, FilePath + ".bak", writer => AppPreferencesFile.Write(writer, this));
+            SettingsFile.WriteJson(SettingsDisk.Instance, FilePath, FilePath + ".bak", writer => AppPreferencesFile.Write(writer, this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Error($"Could not save preferences to '{FilePath}': {e.Message.TrimEnd('.')}; the change is kept in memory only.");
-            SettingsFile.TryDelete(SettingsDisk.Instance, temp);
         }
     }
 }

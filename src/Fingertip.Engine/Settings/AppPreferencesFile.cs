@@ -89,10 +89,13 @@ internal static class AppPreferencesFile
     private static string? ReadEntries(JsonElement root, AppPreferences into)
     {
         int? windowX = null, windowY = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in root.EnumerateObject())
         {
             var value = entry.Value;
-            var problem = entry.Name switch
+
+            // The game writes each entry once: of two, which was meant is unknown.
+            var problem = !seen.Add(entry.Name) ? "is given twice" : entry.Name switch
             {
                 "muted" => Bool(value, v => into.Muted = v),
                 "fullscreen" => Bool(value, v => into.Fullscreen = v),
@@ -151,11 +154,17 @@ internal static class AppPreferencesFile
         }
 
         var actions = string.Join(", ", KeyBindings.Actions.Select(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString())));
+        var given = new HashSet<KeyAction>();
         foreach (var entry in value.EnumerateObject())
         {
             if (int.TryParse(entry.Name, out _) || !Enum.TryParse<KeyAction>(entry.Name, ignoreCase: true, out var action) || !Enum.IsDefined(action))
             {
                 return $"names no action \"{entry.Name}\" (actions: {actions})";
+            }
+
+            if (!given.Add(action))
+            {
+                return $"\"{entry.Name}\" gives the keys of an action given above";
             }
 
             if (entry.Value.ValueKind != JsonValueKind.Array)

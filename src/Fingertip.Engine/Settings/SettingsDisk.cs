@@ -10,10 +10,10 @@ public interface ISettingsDisk
 {
     bool Exists(string path);
 
-    /// <summary>Creates or truncates <paramref name="path"/>, writes <paramref name="bytes"/> and flushes them to the device.</summary>
+    /// <summary>Creates <paramref name="path"/> (failing if it exists), writes <paramref name="bytes"/> and flushes them to the device.</summary>
     void WriteFlushed(string path, ReadOnlySpan<byte> bytes);
 
-    /// <summary>Puts <paramref name="source"/> in place of <paramref name="destination"/> in one rename; the old file becomes <paramref name="backup"/>.</summary>
+    /// <summary>Puts <paramref name="source"/> in place of <paramref name="destination"/> in one rename; the old file becomes <paramref name="backup"/>, in one rename too.</summary>
     void Replace(string source, string destination, string backup);
 
     void Move(string source, string destination);
@@ -37,18 +37,37 @@ public sealed class SettingsDisk : ISettingsDisk
 
     public bool Exists(string path) => File.Exists(path);
 
+    // A new file only: a temp name is a write's own, and no other write's file is ever truncated.
     public void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
-    // On Unix the backup is a hard link to the previous file, so the file itself never goes missing.
-    public void Replace(string source, string destination, string backup) =>
-        File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+    // The previous file is copied to a name of this write's own, which is renamed over the backup,
+    // and only then the new file over the old: two copies of the game saving into one folder never
+    // meet on a name, and a failure before the last rename leaves the file as it was. The copy is
+    // not flushed: a power loss can spoil only the backup, which is read when the flushed file is damaged.
+    public void Replace(string source, string destination, string backup)
+    {
+        var copy = SettingsFile.TempBeside(backup);
+        try
+        {
+            File.Copy(destination, copy);
+            File.Move(copy, backup, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SettingsFile.TryDelete(this, copy);
+            throw;
+        }
 
-    public void Move(string source, string destination) => File.Move(source, destination);
+        File.Move(source, destination, overwrite: true);
+    }
+
+    // Another copy of the game may have made the file meanwhile; the newer write wins, as it would have anyway.
+    public void Move(string source, string destination) => File.Move(source, destination, overwrite: true);
 
     public void SyncFolder(string folder)
     {

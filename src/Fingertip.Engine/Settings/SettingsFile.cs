@@ -9,6 +9,8 @@ internal static class SettingsFile
 {
     private const int RawTextLimit = 40;
 
+    private static readonly TimeSpan OrphanAge = TimeSpan.FromMinutes(10);
+
     /// <summary>
     /// What a file held: its values when it is sound, else the problem found. A missing file has
     /// neither; <see cref="Unreadable"/> marks a file that exists but could not be read.
@@ -74,6 +76,12 @@ internal static class SettingsFile
             var values = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var entry in root.EnumerateObject())
             {
+                // The store writes each key once: a second one is an edit gone wrong, and which of the two was meant is unknown.
+                if (values.ContainsKey(entry.Name))
+                {
+                    return new Contents(null, $"entry \"{entry.Name}\" is given twice");
+                }
+
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
                 {
                     values[entry.Name] = value;
@@ -88,8 +96,8 @@ internal static class SettingsFile
     }
 
     /// <summary>Writes the values through <see cref="WriteJson"/>; the previous file becomes the backup.</summary>
-    public static void Write(ISettingsDisk disk, string path, string tempPath, string backupPath, Dictionary<string, int> values) =>
-        WriteJson(disk, path, tempPath, backupPath, writer =>
+    public static void Write(ISettingsDisk disk, string path, string backupPath, Dictionary<string, int> values) =>
+        WriteJson(disk, path, backupPath, writer =>
         {
             writer.WriteStartObject();
             foreach (var (key, value) in values)
@@ -101,11 +109,13 @@ internal static class SettingsFile
         });
 
     /// <summary>
-    /// Writes what <paramref name="write"/> writes to a temp file flushed to disk, then puts it in
-    /// place in one rename and flushes the folder, so the rename itself is kept; the previous file
-    /// becomes the backup. A crash at any point leaves a complete file.
+    /// Writes what <paramref name="write"/> writes to a temp file of this write's own beside the
+    /// file, flushed to disk, then puts it in place in one rename and flushes the folder, so the
+    /// rename itself is kept; the previous file becomes the backup. A crash at any point leaves a
+    /// complete file; a failed write leaves no temp file. Two copies of the game saving into one
+    /// folder at once never meet on a temp file's name.
     /// </summary>
-    public static void WriteJson(ISettingsDisk disk, string path, string tempPath, string backupPath, Action<Utf8JsonWriter> write)
+    public static void WriteJson(ISettingsDisk disk, string path, string backupPath, Action<Utf8JsonWriter> write)
     {
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
@@ -115,17 +125,60 @@ internal static class SettingsFile
             write(writer);
         }
 
-        disk.WriteFlushed(tempPath, buffer.WrittenSpan);
-        if (disk.Exists(path))
+        var temp = TempBeside(path);
+        try
         {
-            disk.Replace(tempPath, path, backupPath);
+            disk.WriteFlushed(temp, buffer.WrittenSpan);
+            if (disk.Exists(path))
+            {
+                disk.Replace(temp, path, backupPath);
+            }
+            else
+            {
+                disk.Move(temp, path);
+            }
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            disk.Move(tempPath, path);
+            TryDelete(disk, temp);
+            throw;
         }
 
         disk.SyncFolder(folder);
+    }
+
+    /// <summary>A name beside <paramref name="path"/> that no other write, in this process or another, uses.</summary>
+    public static string TempBeside(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
+
+    /// <summary>
+    /// Deletes the temp files of writes to <paramref name="path"/> that a crash stopped: each write
+    /// has a name of its own, so none is ever reused. A write takes milliseconds; a temp file this
+    /// old is no other copy's write under way.
+    /// </summary>
+    public static void DeleteOrphanedTemps(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var prefix = Path.GetFileName(path) + ".";
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+
+            var before = DateTime.UtcNow - OrphanAge;
+            foreach (var temp in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                if (temp.EndsWith(".tmp", StringComparison.Ordinal) && File.GetLastWriteTimeUtc(temp) < before)
+                {
+                    TryDelete(SettingsDisk.Instance, temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its stale temp files; they harm nothing.
+        }
     }
 
     /// <summary>Renames a damaged file to "NAME.damaged-TIMESTAMP"; returns the new path, or null when that failed.</summary>
@@ -159,7 +212,7 @@ internal static class SettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temp file is harmless: the next write truncates it.
+            // A stale temp file is harmless: the next start deletes it once it is old.
         }
     }
 

@@ -39,8 +39,6 @@ public sealed class SettingsStore
 
     private string BackupPath => FilePath + ".bak";
 
-    private string TempPath => FilePath + ".tmp";
-
     /// <summary>A store that never touches the disk.</summary>
     public static SettingsStore InMemory() => new(null, null, NewValues(), persist: false, SettingsDisk.Instance);
 
@@ -56,6 +54,7 @@ public sealed class SettingsStore
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.GetFullPath(filePath);
+        SettingsFile.DeleteOrphanedTemps(path);
         var loaded = SettingsFile.Read(path);
         if (loaded.Unreadable)
         {
@@ -209,7 +208,7 @@ public sealed class SettingsStore
 
         try
         {
-            SettingsFile.Write(disk, FilePath, TempPath, BackupPath, values);
+            SettingsFile.Write(disk, FilePath, BackupPath, values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -220,7 +219,6 @@ public sealed class SettingsStore
             }
 
             saveFailing = true;
-            SettingsFile.TryDelete(disk, TempPath);
             return;
         }
 

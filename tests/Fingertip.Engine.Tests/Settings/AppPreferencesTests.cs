@@ -72,12 +72,13 @@ public sealed class AppPreferencesTests : IDisposable
         preferences.Save();
         var first = File.ReadAllText(FilePath);
 
-        // A crash during an earlier save left a half-written temp file behind; it changes nothing.
+        // Another copy's write under way beside it changes nothing, and is not touched.
         File.WriteAllText(FilePath + ".tmp", "{\"mut");
         preferences.Muted = true;
         preferences.Save();
 
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal("{\"mut", File.ReadAllText(FilePath + ".tmp"));
+        Assert.Equal(3, Directory.GetFiles(directory).Length);
         Assert.Equal(first, File.ReadAllText(FilePath + ".bak"));
         Assert.True(AppPreferences.Open(FilePath, log).Muted);
         Assert.Empty(captured.Lines);
@@ -95,6 +96,8 @@ public sealed class AppPreferencesTests : IDisposable
     [InlineData("{\"keys\": {\"left\": \"A\"}}", "entry \"keys\" \"left\" is not a list of key names")]
     [InlineData("{\"keys\": {\"left\": [\"Shift\"]}}", "entry \"keys\" \"left\" names no key \"Shift\"")]
     [InlineData("{\"keys\": {\"left\": [\"7\"]}}", "entry \"keys\" \"left\" names no key \"7\"")]
+    [InlineData("{\"muted\": true, \"muted\": false}", "entry \"muted\" is given twice")]
+    [InlineData("{\"keys\": {\"left\": [\"A\"], \"Left\": [\"B\"]}}", "entry \"keys\" \"Left\" gives the keys of an action given above")]
     public void A_damaged_file_gives_the_defaults_with_one_line_naming_file_and_entry_and_is_kept_aside(string content, string problem)
     {
         File.WriteAllText(FilePath, content);

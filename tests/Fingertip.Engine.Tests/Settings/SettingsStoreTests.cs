@@ -62,6 +62,8 @@ public sealed class SettingsStoreTests : IDisposable
         { "{\"bestScore\": {\"v\": 1}}", "entry \"bestScore\" is not an integer" },
         { "{\"bestScore\": 2147483648}", "entry \"bestScore\" is out of the 32-bit integer range: 2147483648" },
         { "{\"bestScore\": -3e10}", "entry \"bestScore\" is out of the 32-bit integer range: -3e10" },
+        { "{\"bestScore\": 5, \"currentLevel\": 2, \"bestScore\": 9}", "entry \"bestScore\" is given twice" },
+        { "{\"a\": 1, \"\\u0061\": 1}", "entry \"a\" is given twice" },
     };
 
     [Theory]
@@ -127,8 +129,8 @@ public sealed class SettingsStoreTests : IDisposable
         var store = SettingsStore.Open(FilePath, log);
         store.SetInt("bestScore", 10);
 
-        // A directory where the temp file goes makes every write fail, even for a superuser.
-        Directory.CreateDirectory(FilePath + ".tmp");
+        // A folder where the backup goes makes every write fail, even for a superuser.
+        Directory.CreateDirectory(BackupPath);
         store.SetInt("bestScore", 20);
         store.SetInt("savedScore", 5);
         store.DeleteAll();
@@ -140,13 +142,35 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(FilePath, line.Message, StringComparison.Ordinal);
         Assert.Equal(10, SettingsStore.Open(FilePath, new Log()).GetInt("bestScore"));
 
-        Directory.Delete(FilePath + ".tmp");
+        // No failed write left a temp file behind.
+        Assert.Equal([SettingsStore.FileName, SettingsStore.FileName + ".bak"], FileNames());
+        Directory.Delete(BackupPath);
         store.SetInt("currentLevel", 2);
         store.SetInt("currentLevel", 3);
         Assert.Equal([LogLevel.Error, LogLevel.Info], captured.Lines.Select(l => l.Level));
         Assert.Contains("again", captured.Lines[1].Message, StringComparison.Ordinal);
         var reopened = SettingsStore.Open(FilePath, new Log());
         Assert.Equal((30, 3, false), (reopened.GetInt("bestScore"), reopened.GetInt("currentLevel"), reopened.HasKey("savedScore")));
+    }
+
+    [Fact]
+    public void Temp_files_a_crash_left_long_ago_are_deleted_at_open_and_a_write_under_way_is_left_alone()
+    {
+        File.WriteAllText(FilePath, "{\"bestScore\": 10}");
+        string[] orphans = [FilePath + ".tmp", FilePath + ".0f3c.tmp", BackupPath + ".9a1b.tmp"];
+        foreach (var orphan in orphans)
+        {
+            File.WriteAllText(orphan, "{\"best");
+            File.SetLastWriteTimeUtc(orphan, DateTime.UtcNow.AddHours(-1));
+        }
+
+        // Another copy of the game is writing this one now.
+        var underWay = FilePath + ".77d2.tmp";
+        File.WriteAllText(underWay, "{\"best");
+
+        Assert.Equal(10, SettingsStore.Open(FilePath, log).GetInt("bestScore"));
+        Assert.Equal([SettingsStore.FileName, Path.GetFileName(underWay)], FileNames());
+        Assert.Empty(captured.Lines);
     }
 
     [Fact]

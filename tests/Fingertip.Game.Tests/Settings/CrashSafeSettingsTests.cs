@@ -41,6 +41,42 @@ public sealed class CrashSafeSettingsTests : IDisposable
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("restored from backup", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Two_copies_saving_into_one_folder_at_once_never_fail_a_save_and_leave_a_whole_write()
+    {
+        var data = Path.Combine(folder, "shared");
+        var writers = new[] { Process.Start(WriterProcess(data))!, Process.Start(WriterProcess(data))! };
+        var errors = new Task<string>[writers.Length];
+        try
+        {
+            for (var i = 0; i < writers.Length; i++)
+            {
+                errors[i] = writers[i].StandardError.ReadToEndAsync();
+                Assert.Equal("ready", writers[i].StandardOutput.ReadLine());
+            }
+
+            // Each saves hundreds of times meanwhile, often both in the same moment.
+            Thread.Sleep(1000);
+        }
+        finally
+        {
+            foreach (var writer in writers)
+            {
+                writer.Kill();
+                writer.WaitForExit();
+                writer.Dispose();
+            }
+        }
+
+        // A writer logs a save that failed; neither may have met the other's files.
+        Assert.All(errors, e => Assert.Equal("", e.Result));
+        var (values, log) = Open(data);
+        Assert.Empty(log.Lines);
+        var level = values["currentLevel"];
+        Assert.True(level > 1, "no round was written");
+        Assert.Equal((Round.Score(level), Round.Multiplier(level)), (values["savedScore"], values["savedMultiplier"]));
+    }
+
     /// <summary>
     /// Starts the writer and kills it <see cref="KillsEach"/> times, checking the store after each
     /// kill; returns the rounds written and the kills that came between a round's two writes.
@@ -99,7 +135,7 @@ public sealed class CrashSafeSettingsTests : IDisposable
     {
         var assembly = typeof(Round).Assembly.Location;
         var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        var start = new ProcessStartInfo(File.Exists(launcher) ? launcher : "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(File.Exists(launcher) ? launcher : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (!File.Exists(launcher))
         {
             start.ArgumentList.Add(assembly);
