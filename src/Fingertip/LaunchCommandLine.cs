@@ -67,7 +67,7 @@ internal sealed class LaunchCommandLine
     {
         Description = "Folder of the settings file and the preferences file (default: the user's configuration folder).",
         HelpName = "DIR",
-    }.AcceptLegalFilePathsOnly();
+    }.AcceptLegalFilePathsOnly().AcceptUsableFolder();
 
     private readonly Option<string?> platform = new Option<string?>("--platform")
     {

@@ -8,7 +8,7 @@ namespace Fingertip;
 /// Checks of option values made while the command line is parsed, so a bad one is a usage
 /// error before anything runs. <see cref="AddTo"/> gives every option that takes a text its
 /// checks, including options added later; <see cref="AcceptWritableFile"/> marks an option
-/// naming a file the run writes.
+/// naming a file the run writes, <see cref="AcceptUsableFolder"/> one naming a folder it keeps files in.
 /// </summary>
 internal static class OptionChecks
 {
@@ -43,6 +43,23 @@ internal static class OptionChecks
                 result.AddError($"{result.Option.Name} '{path}': only {string.Join(" or ", extensions)} files are written; give a name ending in {string.Join(" or ", extensions)}.");
             }
             else if (Unwritable(path) is { } problem)
+            {
+                result.AddError($"{result.Option.Name} '{path}' {problem}.");
+            }
+        });
+        return option;
+    }
+
+    /// <summary>
+    /// The option names the folder of the files the run keeps (it is made when missing): it must
+    /// not be a file, and it or its nearest existing parent must take new files, so a bad one is
+    /// found at the start, not at the first save deep in play.
+    /// </summary>
+    public static Option<string?> AcceptUsableFolder(this Option<string?> option)
+    {
+        option.Validators.Add(result =>
+        {
+            if (Value(result) is { Length: > 0 } path && !path.StartsWith('-') && UnusableFolder(path) is { } problem)
             {
                 result.AddError($"{result.Option.Name} '{path}' {problem}.");
             }
@@ -103,22 +120,46 @@ internal static class OptionChecks
                 return null;
             }
 
-            var folder = Path.GetDirectoryName(full)!;
-            while (!Directory.Exists(folder))
-            {
-                if (File.Exists(folder))
-                {
-                    return $"cannot be written: {folder} is a file, not a folder";
-                }
-
-                folder = Path.GetDirectoryName(folder)!;
-            }
-
-            return TakesNewFiles(folder) ? null : $"cannot be written: the folder {folder} takes no new files";
+            return NoNewFiles(Path.GetDirectoryName(full)!) is { } problem ? $"cannot be written: {problem}" : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"cannot be written: {e.Message.TrimEnd('.')}";
         }
+    }
+
+    /// <summary>Why the folder at <paramref name="path"/> cannot hold the run's files, found without writing them; null when it can.</summary>
+    private static string? UnusableFolder(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (File.Exists(full))
+            {
+                return "is a file, not a folder";
+            }
+
+            return NoNewFiles(full) is { } problem ? $"cannot be created: {problem}" : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot be created: {e.Message.TrimEnd('.')}";
+        }
+    }
+
+    /// <summary>Why no file can be made in <paramref name="folder"/>, the folders it lacks made first; null when one can.</summary>
+    private static string? NoNewFiles(string folder)
+    {
+        while (!Directory.Exists(folder))
+        {
+            if (File.Exists(folder))
+            {
+                return $"{folder} is a file, not a folder";
+            }
+
+            folder = Path.GetDirectoryName(folder)!;
+        }
+
+        return TakesNewFiles(folder) ? null : $"the folder {folder} takes no new files";
     }
 }

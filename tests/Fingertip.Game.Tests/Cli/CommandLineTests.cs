@@ -52,6 +52,8 @@ public sealed class CommandLineTests
     [InlineData("--summary", "{dir}", "--summary '{dir}' is a folder; it takes a file name.")]
     [InlineData("--summary", "{file}/s.json", "--summary '{file}/s.json' cannot be written: {file} is a file, not a folder.")]
     [InlineData("--summary", "{fifo}", "--summary '{fifo}' cannot be written: it is a FIFO, not a regular file.")]
+    [InlineData("--data-dir", "{file}", "--data-dir '{file}' is a file, not a folder.")]
+    [InlineData("--data-dir", "{file}/a/b", "--data-dir '{file}/a/b' cannot be created: {file} is a file, not a folder.")]
     [InlineData("--screenshot", "shot.jpg", "--screenshot 'shot.jpg': only .png files are written; give a name ending in .png.")]
     public void A_text_or_file_option_with_a_value_it_cannot_use_is_a_usage_error_before_anything_runs(string option, string value, string expected)
     {
