@@ -74,7 +74,7 @@ internal static class ContentValidation
             load();
             return 0;
         }
-        catch (WaveContentException e)
+        catch (ContentException e)
         {
             foreach (var line in e.Errors)
             {

@@ -44,6 +44,6 @@ public sealed class BallJumpLevel
     /// <summary>From the last wave's line down to the bottom block.</summary>
     public required float BottomGap { get; init; }
 
-    /// <summary>Loads the level of <paramref name="type"/> from <paramref name="directory"/>; throws <see cref="WaveContentException"/> naming every fault.</summary>
+    /// <summary>Loads the level of <paramref name="type"/> from <paramref name="directory"/>; throws <see cref="BallJumpLevelException"/> naming every fault.</summary>
     public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type) => BallJumpLevelLoader.Load(directory, type);
 }

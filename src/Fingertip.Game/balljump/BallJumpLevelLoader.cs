@@ -49,7 +49,7 @@ internal static class BallJumpLevelLoader
             level = Read(root, BallJumpGameManager.IsHelix(type));
         }
 
-        return errors.Count == 0 && level is not null ? level : throw new WaveContentException(directory, errors);
+        return errors.Count == 0 && level is not null ? level : throw new BallJumpLevelException(directory, file, errors);
     }
 
     private static BallJumpLevel? Read(ContentObject file, bool helix)

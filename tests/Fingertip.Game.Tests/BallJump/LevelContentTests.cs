@@ -26,7 +26,7 @@ public sealed class LevelContentTests
     {
         using var run = Folder(type, level);
 
-        var thrown = Assert.Throws<WaveContentException>(() => BallJumpLevel.Load(run.Path, type));
+        var thrown = Assert.Throws<BallJumpLevelException>(() => BallJumpLevel.Load(run.Path, type));
 
         Assert.Contains(thrown.Errors, e => e.StartsWith(fault, StringComparison.Ordinal));
     }
@@ -36,12 +36,30 @@ public sealed class LevelContentTests
     {
         using var folder = Folder(Normal, """{ "fallSpeed": { "slowest": 1, "fastest": 9 }, "waves": [{ "gap": 1 }, { "gap": 5, "pieces": [{ "kind": "wall" }, {{Fine}}] }] }""".Replace("{{Fine}}", Fine, StringComparison.Ordinal));
 
-        var thrown = Assert.Throws<WaveContentException>(() => BallJumpLevel.Load(folder.Path, Normal));
+        var thrown = Assert.Throws<BallJumpLevelException>(() => BallJumpLevel.Load(folder.Path, Normal));
         Assert.Equal(2, thrown.Errors.Count);
         Assert.Contains("balljump/Normal.json: wave 1: piece 0: x is missing", thrown.Errors);
 
-        var missing = Assert.Throws<WaveContentException>(() => BallJumpLevel.Load(folder.Path, Helix));
+        var missing = Assert.Throws<BallJumpLevelException>(() => BallJumpLevel.Load(folder.Path, Helix));
         Assert.StartsWith("balljump/Helix.json: cannot be read", Assert.Single(missing.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_on_a_broken_level_fails_with_an_error_naming_the_level_file_and_the_entry()
+    {
+        using var folder = Folder(Helix, """{ "fallSpeed": { "slowest": 1, "fastest": 9 }, "waves": [{ "gap": 2 }] }""");
+        var error = new StringWriter();
+
+        var code = LaunchCommandLine.Run(
+            ["--mode", "balljump", "--game-type", "Helix", "--headless", "--frames", "5", "--content-dir", folder.Path, "--data-dir", folder.Path],
+            TextWriter.Null,
+            error,
+            options => Launcher.Run(options, error));
+
+        Assert.Equal(1, code);
+        Assert.Equal(
+            [$"fingertip: The ball-jump level balljump/Helix.json in {folder.Path} has 1 error(s):", "balljump/Helix.json: wave 0: gap 2 is outside 4.5 to 40", ""],
+            error.ToString().Split(Environment.NewLine));
     }
 
     [Fact]
