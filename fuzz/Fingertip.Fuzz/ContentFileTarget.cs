@@ -5,7 +5,7 @@ namespace Fingertip.Fuzz;
 /// <summary>
 /// One file of a copy of the shipped content: the input takes its place (or joins the folder as
 /// a new file), the mode's loader reads the folder, and the file is put back. A refusal must be a
-/// <see cref="WaveContentException"/> whose every line starts with a file of the folder.
+/// <see cref="ContentException"/> whose every line starts with a file of the folder.
 /// </summary>
 public sealed class ContentFileTarget : LoaderTarget
 {
@@ -18,7 +18,7 @@ public sealed class ContentFileTarget : LoaderTarget
     /// <param name="loaderFolder">The folder the loader reads, relative to the content root ("" for the root).</param>
     /// <param name="file">The input's place, relative to <paramref name="loaderFolder"/>; a name the shipped content lacks adds a file.</param>
     /// <param name="seeds">The shipped files, relative to <paramref name="loaderFolder"/>, that are sound inputs here.</param>
-    /// <param name="load">Reads the loader folder it is given; throws <see cref="WaveContentException"/> on a fault.</param>
+    /// <param name="load">Reads the loader folder it is given; throws <see cref="ContentException"/> on a fault.</param>
     public ContentFileTarget(string name, string loaderFolder, string file, IEnumerable<string> seeds, Action<string> load)
     {
         Name = name;
@@ -48,7 +48,7 @@ public sealed class ContentFileTarget : LoaderTarget
             load(folder);
             return true;
         }
-        catch (WaveContentException e)
+        catch (ContentException e)
         {
             CheckNamesFiles(e);
             return false;
@@ -77,7 +77,7 @@ public sealed class ContentFileTarget : LoaderTarget
     }
 
     /// <summary>Every line must start with a file of the folder and say what is wrong after it.</summary>
-    private void CheckNamesFiles(WaveContentException e)
+    private void CheckNamesFiles(ContentException e)
     {
         if (e.Errors.Count == 0)
         {
