@@ -22,7 +22,9 @@ public sealed class FrameTimingsTests
     {
         var timings = new FrameTimings(10);
         timings.Start();
-        var kept = new byte[1000];
+        // Large beside the few bytes the runtime may allocate on this thread meanwhile (the first
+        // calls' type loading), so the division shows and the noise does not.
+        var kept = new byte[100_000];
         timings.Stop();
         for (var i = 1; i <= 10; i++)
         {
@@ -36,6 +38,6 @@ public sealed class FrameTimingsTests
             ["frameMsP50", "frameMsP95", "frameMsMax", "logicMsP50", "logicMsP95", "drawMsP50", "drawMsP95", "allocatedBytesPerFrame", "meshesDrawn"],
             report.Keys);
         Assert.Equal((5.0, 10.0, 10.0, 120), (report["frameMsP50"], report["frameMsP95"], report["frameMsMax"], report["meshesDrawn"]));
-        Assert.InRange((double)report["allocatedBytesPerFrame"]!, kept.Length / 10.0, kept.Length / 10.0 + 10);
+        Assert.InRange((double)report["allocatedBytesPerFrame"]!, kept.Length / 10.0, kept.Length / 10.0 * 1.1);
     }
 }
