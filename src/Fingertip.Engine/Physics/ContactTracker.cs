@@ -51,7 +51,12 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
         ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(current, new ContactKey(idA, idB), out var exists);
         if (!exists)
         {
-            contact = spare.Count > 0 ? spare.Pop() : new Contact();
+            if (spare.Count == 0)
+            {
+                SpareMore();
+            }
+
+            contact = spare.Pop();
             contact.Begin(a, b, world.Listeners);
         }
 
@@ -167,6 +172,18 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
                     component.OnCollisionExit(collision);
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Makes as many spare contacts as there are live ones, so the pool doubles: the count of
+    /// contacts wanders up to new highs now and then, and each high would otherwise allocate.
+    /// </summary>
+    private void SpareMore()
+    {
+        for (var i = Math.Max(16, current.Count); i > 0; i--)
+        {
+            spare.Push(new Contact());
         }
     }
 
