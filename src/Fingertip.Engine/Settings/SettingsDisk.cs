@@ -31,6 +31,10 @@ public sealed class SettingsDisk : ISettingsDisk
 
     private const int ReadOnly = 0;
 
+    private const int NoSuchFile = 2;
+
+    private const int LinkTries = 5;
+
     private SettingsDisk()
     {
     }
@@ -45,22 +49,22 @@ public sealed class SettingsDisk : ISettingsDisk
         stream.Flush(flushToDisk: true);
     }
 
-    // The previous file is copied to a name of this write's own, which is renamed over the backup,
+    // The previous file gets a second name of this write's own, which is renamed over the backup,
     // and only then the new file over the old: two copies of the game saving into one folder never
-    // meet on a name, and a failure before the last rename leaves the file as it was. The copy is
-    // not flushed: a power loss can spoil only the backup, which is read when the flushed file is damaged.
+    // meet on a name, and a failure before the last rename leaves the file as it was.
     public void Replace(string source, string destination, string backup)
     {
-        var copy = SettingsFile.TempBeside(backup);
+        var previous = SettingsFile.TempBeside(backup);
         try
         {
-            File.Copy(destination, copy);
-            File.Move(copy, backup, overwrite: true);
+            KeepAs(destination, previous);
+            File.Move(previous, backup, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            SettingsFile.TryDelete(this, copy);
-            throw;
+            // Gone after the rename, unless a step failed or the backup already was this very file
+            // (another copy's save made it so): a rename between two names of one file does nothing.
+            SettingsFile.TryDelete(this, previous);
         }
 
         File.Move(source, destination, overwrite: true);
@@ -100,9 +104,34 @@ public sealed class SettingsDisk : ISettingsDisk
 
     public void Delete(string path) => File.Delete(path);
 
+    // On Unix the second name is a hard link: nothing is copied, and the backup is the very data
+    // that was flushed when the previous file was written. Another copy's save may put a newer
+    // file in place between the lookup and the link, which then finds the old one gone: the
+    // newer one is linked instead.
+    private static void KeepAs(string file, string name)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            File.Copy(file, name);
+            return;
+        }
+
+        for (var tries = 1; Link(file, name) != 0; tries++)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            if (error != NoSuchFile || tries == LinkTries)
+            {
+                throw new IOException($"could not link '{file}' as '{name}' (error {error})");
+            }
+        }
+    }
+
     // The engine has no unsafe code, so the plain marshaller is used, not generated stubs.
     [DllImport("libc", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static extern int Fsync(int fd);

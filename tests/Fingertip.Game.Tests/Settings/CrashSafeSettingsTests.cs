@@ -69,7 +69,11 @@ public sealed class CrashSafeSettingsTests : IDisposable
         }
 
         // A writer logs a save that failed; neither may have met the other's files.
-        Assert.All(errors, e => Assert.Equal("", e.Result));
+        Assert.All(errors, e => Assert.True(e.Result.Length == 0, e.Result));
+
+        // Only the writes the kills stopped leave temp files: a temp and a backup's second name each at most.
+        var left = Directory.GetFiles(data, "*.tmp");
+        Assert.True(left.Length <= 2 * writers.Length, string.Join(", ", left));
         var (values, log) = Open(data);
         Assert.Empty(log.Lines);
         var level = values["currentLevel"];
