@@ -42,7 +42,7 @@ public sealed class ContentFileTarget : LoaderTarget
 
     public override bool Run(ReadOnlySpan<byte> input)
     {
-        File.WriteAllBytes(file, input.ToArray());
+        File.WriteAllBytes(file, input);
         try
         {
             load(folder);

@@ -26,7 +26,7 @@ public sealed class ReplayTarget : LoaderTarget
 
     public override bool Run(ReadOnlySpan<byte> input)
     {
-        File.WriteAllBytes(path, input.ToArray());
+        File.WriteAllBytes(path, input);
         RecordedRun run;
         try
         {

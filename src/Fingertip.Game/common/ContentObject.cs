@@ -231,13 +231,17 @@ public sealed class ContentObject
         _ => "an object",
     };
 
-    /// <summary>The texts of a list at <paramref name="key"/>, joined, to name an entry by.</summary>
+    /// <summary>
+    /// The texts of a list at <paramref name="key"/>, joined, to name an entry by; cut short when
+    /// long, as every fault of the entry repeats them (a list of long texts would otherwise make the
+    /// faults of one entry grow with the square of its size).
+    /// </summary>
     private static string NamesAt(JsonElement item, string key) =>
         item.TryGetProperty(key, out var names) && names.ValueKind == JsonValueKind.Array
-            ? string.Join(", ", names.EnumerateArray().Where(static n => n.ValueKind == JsonValueKind.String).Select(static n => n.GetString()))
+            ? Clip(string.Join(", ", names.EnumerateArray().Where(static n => n.ValueKind == JsonValueKind.String).Select(static n => n.GetString())), 80)
             : "";
 
-    private static string Clip(string raw) => raw.Length <= 40 ? raw : string.Concat(raw.AsSpan(0, 40), "...");
+    private static string Clip(string raw, int length = 40) => raw.Length <= length ? raw : string.Concat(raw.AsSpan(0, length), "...");
 
     /// <summary>The value at <paramref name="key"/>, marking the key read; null when left out.</summary>
     private JsonElement? Get(string key)

@@ -57,6 +57,7 @@ internal sealed class ZigzagContentLoader
         var folder = Path.Combine(directory, PatternFolder);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
         Array.Sort(files, StringComparer.Ordinal);
+        var beforePatterns = errors.Count;
         foreach (var path in files)
         {
             var name = Path.GetFileNameWithoutExtension(path);
@@ -79,10 +80,11 @@ internal sealed class ZigzagContentLoader
             return null;
         }
 
+        // A refused pattern is reported as such; the rate is at fault only when every pattern loads.
         var rate = tuning.RateSpawnWavePattern;
-        if (!((rate > 0f && ordinary.Count > 0) || (rate < 1f && super.Count > 0)))
+        if (errors.Count == beforePatterns && !((rate > 0f && ordinary.Count > 0) || (rate < 1f && super.Count > 0)))
         {
-            errors.Add($"{PatternFolder}/: no wave pattern can ever be chosen (rateSpawnWavePattern {rate}, {ordinary.Count} ordinary and {super.Count} super patterns): nothing would be laid past the start");
+            errors.Add($"{TuningFile}: rateSpawnWavePattern {rate}: no wave pattern can ever be chosen ({ordinary.Count} ordinary and {super.Count} super patterns in {PatternFolder}/): nothing would be laid past the start");
         }
 
         return errors.Count > 0

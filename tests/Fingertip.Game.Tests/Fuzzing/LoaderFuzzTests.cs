@@ -39,12 +39,26 @@ public sealed partial class LoaderFuzzTests
     }
 
     /// <summary>
+    /// Inputs the fuzzing found that are too long to write out, for the table below. A zigzag
+    /// tuning whose pattern depth refuses every pattern drew, beside the patterns' own faults, one
+    /// naming the patterns folder and no file; a placeholder naming many long templates repeated
+    /// them all in each of its faults, so a file of a few hundred kilobytes took hundreds of
+    /// megabytes to refuse.
+    /// </summary>
+    public static TheoryData<string, string, bool> FoundAtLength => new()
+    {
+        { "zigzag", Shipped("zigzag/zigzag.json").Replace("\"distanceZedBetweenEachWave\": 8", "\"distanceZedBetweenEachWave\": 4", StringComparison.Ordinal), false },
+        { "wave-pattern", $$"""{"difficulty": 1, "placeholders": [{"templates": [{{string.Join(", ", Enumerable.Repeat($"\"{new string('w', 5000)}\"", 60))}}]}]}""", false },
+    };
+
+    /// <summary>
     /// Inputs the fuzzing found, each byte of the text standing for itself. A byte that is not UTF-8
     /// in any JSON file, and a word of the command line (or of a replay's options) read as a file of
     /// more words, escaped as other exceptions; a replay of a few bytes took hundreds of megabytes
     /// (twelve hours of one frame, kept frame by frame).
     /// </summary>
     [Theory]
+    [MemberData(nameof(FoundAtLength))]
     [InlineData("settings", "{\"\u00acevel\": 4}", false)]
     [InlineData("preferences", "{\"\u00c9\": true}", false)]
     [InlineData("replay", "{\"format\": \"fingertip-replay\", \"\u008a\": 1}", false)]
@@ -63,6 +77,8 @@ public sealed partial class LoaderFuzzTests
 
         Assert.Equal(loads, Bounded.Run(() => target.Run(Encoding.Latin1.GetBytes(latin1))));
     }
+
+    private static string Shipped(string file) => File.ReadAllText(Path.Combine(WaveContent.DefaultDirectory, file));
 
     /// <summary>Command lines of the game's own options and values, in any order and number, with stray words among them.</summary>
     [Fact]

@@ -16,12 +16,18 @@ internal static class Mutations
     private const int Kinds = 6;
 
     /// <summary>
-    /// How many nodes one repeat may add: repeats of repeats would otherwise multiply an input to
-    /// hundreds of megabytes, far past the loaders' file-size limit, and only slow the run.
+    /// How many nodes, and how many bytes of JSON, one repeat may add: repeats of repeats (or of a
+    /// long text) would otherwise multiply an input to hundreds of megabytes, far past the loaders'
+    /// file-size limit, and only measure the copying of the input, not the loader.
     /// </summary>
     private const int RepeatedNodes = 20_000;
 
+    private const int RepeatedBytes = 2 << 20;
+
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Writes the deep nesting the edits make, past the writer's default limit.</summary>
+    private static readonly JsonSerializerOptions Deep = new() { MaxDepth = 1000 };
 
     /// <summary>Values no file should hold where it is put; the numbers are written as they stand, past what a double or an int holds.</summary>
     private static readonly string[] OddValues =
@@ -96,7 +102,8 @@ internal static class Mutations
                     var item = list[(int)(pick % (uint)list.Count)];
                     var itemNodes = new List<JsonNode?>();
                     Collect(item, itemNodes);
-                    for (var i = Math.Min((int)(pick % 1500), RepeatedNodes / itemNodes.Count); i >= 0; i--)
+                    var itemBytes = item?.ToJsonString(Deep).Length ?? 4;
+                    for (var i = Math.Min((int)(pick % 1500), Math.Min(RepeatedNodes / itemNodes.Count, RepeatedBytes / itemBytes)); i >= 0; i--)
                     {
                         list.Add(item?.DeepClone());
                     }
@@ -109,7 +116,7 @@ internal static class Mutations
         }
 
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { MaxDepth = 1000 }))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { MaxDepth = Deep.MaxDepth }))
         {
             if (root is null)
             {

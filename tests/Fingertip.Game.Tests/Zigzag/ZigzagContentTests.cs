@@ -54,7 +54,7 @@ public sealed class ZigzagContentTests
         }
 
         var error = Assert.Throws<WaveContentException>(() => ZigzagContent.Load(folder.Zigzag, ZigzagScene.PieceCatalogue));
-        Assert.Contains("no wave pattern can ever be chosen", error.Message, StringComparison.Ordinal);
+        Assert.Contains("zigzag.json: rateSpawnWavePattern 0: no wave pattern can ever be chosen", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
