@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Fingertip.Engine;
 using Fingertip.Game;
@@ -208,10 +209,13 @@ internal sealed class LaunchCommandLine
             return [.. result.Errors.Select(e => e.Message)];
         }
 
-        // --help stops the parse before stray words are reported; report them anyway.
-        if (result.UnmatchedTokens.Count > 0)
+        // --help stops the parse before stray words are reported; report them anyway. A first word
+        // such as [suggest] is one of the parser's directives, which the game does not document:
+        // it would be dropped without a word and the game started.
+        var stray = result.Tokens.Where(t => t.Type == TokenType.Directive).Select(t => t.Value).Concat(result.UnmatchedTokens).ToList();
+        if (stray.Count > 0)
         {
-            return [.. result.UnmatchedTokens.Select(t => $"Unrecognized command or argument '{t}'.")];
+            return [.. stray.Select(t => $"Unrecognized command or argument '{t}'.")];
         }
 
         return result.Action is HelpAction ? [] : [.. CombinationErrors(result)];

@@ -9,6 +9,7 @@ public sealed class CommandLineTests
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'.")]
     [InlineData("demo", "Unrecognized command or argument 'demo'.")]
     [InlineData("@more-options.txt", "Unrecognized command or argument '@more-options.txt'.")]
+    [InlineData("[suggest] --mode color", "Unrecognized command or argument '[suggest]'.")]
     [InlineData("--help --bogus", "Unrecognized command or argument '--bogus'.")]
     [InlineData("--mode", "Required argument missing for option: '--mode'.")]
     [InlineData("--frames 0", "--frames takes a whole number from 1 up, not '0'.")]
