@@ -21,8 +21,6 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker contacts;
     private uint lastId;
     private long steps;
-    private long departures;
-    private long listeners;
 
     /// <param name="takesOver">An unloaded scene will hand its storage over (<see cref="HandOver"/>), so none is made here.</param>
     internal PhysicsWorld(Scene scene, bool takesOver)
@@ -36,12 +34,12 @@ public sealed partial class PhysicsWorld
     /// Counts what can end a side's standing in a contact (a collider leaving, a destroy asked
     /// for), so a delivery whose handlers changed nothing need not check each contact again.
     /// </summary>
-    internal long Departures => departures;
+    internal long Departures { get; private set; }
 
     /// <summary>Counts objects of this world that gained a contact call, so contacts know when to look again.</summary>
-    internal long Listeners => listeners;
+    internal long Listeners { get; private set; }
 
-    internal void NoteListener() => listeners++;
+    internal void NoteListener() => Listeners++;
 
     /// <summary>Physics steps taken in this scene so far.</summary>
     internal long StepCount => steps;
@@ -73,7 +71,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.World = null;
-        departures++;
+        Departures++;
         Unlink(collider);
         sweep.Remove(collider);
     }
@@ -113,7 +111,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A destroy was asked for; its objects' contacts end.</summary>
-    internal void NoteDestroyRequest() => departures++;
+    internal void NoteDestroyRequest() => Departures++;
 
     internal void Add(Body body)
     {

@@ -7,9 +7,9 @@ namespace Fingertip.Engine;
 /// pass reads (the bounds, their low and high z, the body stamp) lives in a small extent per
 /// collider, and the rest (world shape, object, body, motion) in an entry beside it, so a pass
 /// over many colliders reads little memory and the entries only of pairs whose bounds meet; the
-/// colliders themselves are read only for pairs that really touch. Only colliders whose transform or shape changed are brought
-/// up to date; still scenery costs a pass over the z arrays and nothing more, and only entries
-/// near a body are read. Most objects move little between steps, so an insertion sort keeps
+/// colliders themselves are read only for pairs that really touch. Only colliders whose
+/// transform or shape changed are brought up to date; still scenery costs a pass over the
+/// extents and nothing more, and only entries near a body are read. Most objects move little between steps, so an insertion sort keeps
 /// the order in about linear time; a full sort takes over when the order is badly off (a scene
 /// load, many teleports). A collider that leaves leaves a gap, closed once gaps pile up. Each
 /// registration holds a fixed slot, and a small table maps slots to entries, so reordering the
@@ -69,7 +69,7 @@ internal sealed class SweepList(int capacity)
         freeSlots.Add(collider.SweepSlot);
         entries[index].Gone = true;
         // A gap keeps its place in the order but reaches nothing.
-        extents[index] = extents[index] with { MaxZ = float.NegativeInfinity, Bounds = Extent.Empty.Bounds };
+        extents[index].Bounds = new Bounds(extents[index].Bounds.Min, new Vector3(float.NegativeInfinity));
         gaps++;
     }
 
@@ -394,9 +394,7 @@ internal sealed class SweepList(int capacity)
         var high = bounds.Max.Z;
         var valid = !float.IsNaN(low) && !float.IsNaN(high);
         ref var extent = ref extents[index];
-        extent.Bounds = bounds;
-        extent.MinZ = valid ? low : float.PositiveInfinity;
-        extent.MaxZ = valid ? high : float.NegativeInfinity;
+        extent.Bounds = valid ? bounds : Extent.Empty.Bounds;
         if (high - low > MaxDepthZ)
         {
             MaxDepthZ = high - low;
@@ -534,20 +532,21 @@ internal sealed class SweepList(int capacity)
         /// <summary>Reaches nothing: the extent of a new entry before its first refresh, and of a gap.</summary>
         public static readonly Extent Empty = new()
         {
-            MinZ = float.PositiveInfinity,
-            MaxZ = float.NegativeInfinity,
             Bounds = new Bounds(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity)),
         };
 
         public static readonly IComparer<Extent> ByMinZ = Comparer<Extent>.Create(static (a, b) => a.MinZ.CompareTo(b.MinZ));
 
-        /// <summary>The sort key: the low z of the bounds, or positive infinity for a shape at a non-number position.</summary>
-        public float MinZ;
-
-        /// <summary>The high z of the bounds; negative infinity for a gap or a shape at a non-number position.</summary>
-        public float MaxZ;
-
+        /// <summary>
+        /// The world box as of the last refresh. A gap keeps its low corner, so its place in the
+        /// order, and reaches nothing above it; a shape at a non-number position reaches nothing.
+        /// </summary>
         public Bounds Bounds;
+
+        /// <summary>The sort key: the low z of the bounds.</summary>
+        public readonly float MinZ => Bounds.Min.Z;
+
+        public readonly float MaxZ => Bounds.Max.Z;
 
         /// <summary>The step in which a body last stamped the collider.</summary>
         public long BodyStep;

@@ -269,6 +269,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_shape_at_a_non_number_position_meets_nothing_and_leaves_the_others_in_order()
+    {
+        var journal = new List<string>();
+        SphereCollider lost = null!;
+        var host = Start(scene =>
+        {
+            lost = Sphere(scene, "lost", Vector3.Zero, journal: journal);
+            lost.AddBody();
+            Box(scene, "box", new Vector3(0.5f, 0, 5), journal);
+            Sphere(scene, "ball", new Vector3(0, 0, 5), journal: journal).AddBody();
+        });
+        lost.Transform.Position = new Vector3(float.NaN, 0, float.NaN);
+
+        Assert.Equal(["ball.CollisionEnter(box)", "box.CollisionEnter(ball)"], host.StepAndTake(journal).Order());
+        Assert.False(host.Scene.Physics.Raycast(new Vector3(-0.3f, 0, -5), Vector3.UnitZ, 8, out _));
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(-0.3f, 0, -5), Vector3.UnitZ, 20, out var hit));
+        Assert.Equal("ball", hit.Collider.SceneObject.Name);
+    }
+
+    [Fact]
     public void An_object_destroyed_by_its_first_contact_meets_nothing_else_and_is_not_called_once_gone()
     {
         var journal = new List<string>();
