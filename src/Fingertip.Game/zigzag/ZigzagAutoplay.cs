@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fingertip.Engine;
 
 namespace Fingertip.Game;
@@ -25,12 +24,11 @@ public sealed class ZigzagAutoplay : Component, IAutoplay
     public GameManager manager = null!;
 
     private readonly ZigzagPlanner planner = new();
-    private bool pressed;
+    private readonly BotFinger finger = new();
     private (int X, int Z, int Direction) planned = (int.MinValue, 0, 0);
     private bool turnAhead;
     private bool reverseNow;
     private bool tapped;
-    private float panelSince = float.NaN;
     private double tapAt = double.NaN;
 
     public BotSkill Skill { get; set; } = BotSkill.Best;
@@ -41,23 +39,30 @@ public sealed class ZigzagAutoplay : Component, IAutoplay
 
     protected override void LateUpdate()
     {
-        var press = false;
-        if (pressed)
+        if (finger.Pressed)
         {
             // A tap is one frame down, then up.
+            finger.Lift();
         }
         else if (manager.Head is { } head)
         {
-            press = Late(Decide(head));
+            finger.Unsee();
+            if (Late(Decide(head)))
+            {
+                // Any point turns the snake: the finger goes down where a drag would begin.
+                finger.Grip(App.Screen);
+            }
+        }
+        else if (Scene.FindComponent<ZigzagScreens>() is { panelGameOver: { ActiveInHierarchy: true } panel })
+        {
+            finger.TapWhenSeen(panel, Time.Time, ReactionTime + Skill.ReactionDelay);
         }
         else
         {
-            press = TapPanelWhenSeen();
+            finger.Unsee();
         }
 
-        pressed = press;
-        var screen = App.Screen;
-        App.Input.Override(new Vector2(screen.Width / 2f, screen.Height * 0.3f), pressed);
+        finger.Apply(App.Input);
     }
 
     private bool Decide(PlayerController head)
@@ -114,22 +119,6 @@ public sealed class ZigzagAutoplay : Component, IAutoplay
         }
 
         return false;
-    }
-
-    private bool TapPanelWhenSeen()
-    {
-        if (Scene.FindComponent<ZigzagScreens>() is not { panelGameOver.ActiveInHierarchy: true })
-        {
-            panelSince = float.NaN;
-            return false;
-        }
-
-        if (float.IsNaN(panelSince))
-        {
-            panelSince = Time.Time;
-        }
-
-        return Time.Time - panelSince >= ReactionTime + Skill.ReactionDelay;
     }
 
     /// <summary>A tap the player decides on now lands a reaction time later.</summary>
