@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Fingertip.Desktop;
 using Fingertip.Engine;
 using Fingertip.Game;
+using Fingertip.Platform;
 
 namespace Fingertip;
 

@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Platform;
 
 namespace Fingertip.Desktop;
 

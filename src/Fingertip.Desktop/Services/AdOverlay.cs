@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rect = Fingertip.Engine.Rect;

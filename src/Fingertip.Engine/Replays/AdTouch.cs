@@ -1,6 +1,6 @@
 namespace Fingertip.Engine;
 
-/// <summary>The player's touches on the simulated ads between two frames, which a recording keeps.</summary>
+/// <summary>The player's touches on ads the host draws (<see cref="IDrawnAdNetwork"/>) between two frames, which a recording keeps.</summary>
 [Flags]
 public enum AdTouch
 {

@@ -4,7 +4,7 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// What a host gave one frame: its duration, the screen's size, the pointer, the focus, the keys
-/// that went down and up, and the touches on the simulated ads. Everything else a frame depends
+/// that went down and up, and the touches on ads the host draws. Everything else a frame depends
 /// on follows from the seed, the stored values and the frames before it.
 /// </summary>
 public readonly record struct FrameInput(

@@ -14,7 +14,7 @@ public sealed class InputRecorder
     internal void Capture(App app, float deltaTime)
     {
         var input = app.Input;
-        var ads = app.Services.Ads is SimulatedAdNetwork network ? network.TouchesSinceTick : AdTouch.None;
+        var ads = app.Services.Ads is IDrawnAdNetwork network ? network.TouchesSinceTick : AdTouch.None;
         frames.Add(new FrameInput(
             deltaTime,
             app.Screen.Width,

@@ -36,7 +36,7 @@ public sealed class InputReplay(IReadOnlyList<FrameInput> frames)
             app.Input.ReleaseKey(key);
         }
 
-        if (frame.Ads != AdTouch.None && app.Services.Ads is SimulatedAdNetwork ads)
+        if (frame.Ads != AdTouch.None && app.Services.Ads is IDrawnAdNetwork ads)
         {
             ads.Touch(frame.Ads);
         }

@@ -56,7 +56,7 @@ public sealed class ColorAutoplay : Component, IAutoplay
 
     protected override void LateUpdate()
     {
-        if (App.Services.Ads is SimulatedAdNetwork { IsShowing: true })
+        if (App.Services.Ads is IDrawnAdNetwork { IsShowing: true })
         {
             finger.Lift();
             return;

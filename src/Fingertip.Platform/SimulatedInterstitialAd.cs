@@ -1,4 +1,6 @@
-namespace Fingertip.Engine;
+using Fingertip.Engine;
+
+namespace Fingertip.Platform;
 
 internal sealed class SimulatedInterstitialAd(SimulatedAdNetwork network) : SimulatedFullScreenAd(network), IInterstitialAd
 {

@@ -1,4 +1,6 @@
-namespace Fingertip.Engine;
+using Fingertip.Engine;
+
+namespace Fingertip.Platform;
 
 /// <summary>
 /// The social SDK of hosts without a social network: it logs what the game reports and completes

@@ -1,4 +1,6 @@
-namespace Fingertip.Engine.Tests.Services;
+using Fingertip.Platform;
+
+namespace Fingertip.Engine.Tests.Platform;
 
 public class LocalSocialSdkTests
 {

@@ -1,4 +1,4 @@
-namespace Fingertip.Engine;
+namespace Fingertip.Platform;
 
 /// <summary>A simulated ad that takes the whole screen while it shows; the network runs the show.</summary>
 internal abstract class SimulatedFullScreenAd(SimulatedAdNetwork network) : SimulatedAd(network)

@@ -1,4 +1,6 @@
-namespace Fingertip.Engine;
+using Fingertip.Engine;
+
+namespace Fingertip.Platform;
 
 internal sealed class SimulatedBannerAd(SimulatedAdNetwork network, BannerPosition position) : SimulatedAd(network), IBannerAd
 {

@@ -1,4 +1,4 @@
-namespace Fingertip.Engine;
+namespace Fingertip.Platform;
 
 /// <summary>
 /// Loading shared by the simulated ads: a load completes once the network's delay has passed in

@@ -1,4 +1,6 @@
-namespace Fingertip.Engine;
+using Fingertip.Engine;
+
+namespace Fingertip.Platform;
 
 /// <summary>
 /// An ad network that needs no SDK, for the desktop, tests and bots. Everything follows game
@@ -12,7 +14,7 @@ namespace Fingertip.Engine;
 /// <see cref="ClickShowing"/> and <see cref="ClickBanner"/> stand for the player's touches.
 /// Used on the main thread only.
 /// </summary>
-public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
+public sealed class SimulatedAdNetwork : IDrawnAdNetwork, ITickedService
 {
     public const int NoFillErrorCode = 3;
     public const string NoFillMessage = "No fill";
@@ -79,7 +81,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
     /// <summary>Game time of the last tick.</summary>
     public float Now { get; private set; }
 
-    /// <summary>An interstitial or rewarded video is on screen.</summary>
     public bool IsShowing => showing is not null;
 
     /// <summary><see cref="InterstitialKind"/> or <see cref="RewardedVideoKind"/> while one shows, else null.</summary>
@@ -126,10 +127,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ITickedService
         bannerClickPending = shownBanner is not null;
     }
 
-    /// <summary>The player's touches since the last tick, which a recording keeps.</summary>
     public AdTouch TouchesSinceTick => touches;
 
-    /// <summary>The touches of <paramref name="touch"/> again, as a replay gives them.</summary>
     public void Touch(AdTouch touch)
     {
         if ((touch & AdTouch.Skip) != 0)
