@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.balljump;
+using Fingertip.Game.scenes;
 
 namespace Fingertip.Benchmarks;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.color;
 
 namespace Fingertip.Benchmarks;
 

@@ -1,5 +1,6 @@
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.color;
+using Fingertip.Game.scenes;
 
 namespace Fingertip.Benchmarks;
 

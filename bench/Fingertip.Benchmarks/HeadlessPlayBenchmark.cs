@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.color;
+using Fingertip.Game.scenes;
 using Fingertip.Platform;
 
 namespace Fingertip.Benchmarks;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.common;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Benchmarks;
 

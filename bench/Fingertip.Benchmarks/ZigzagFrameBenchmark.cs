@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.scenes;
+using Fingertip.Game.zigzag;
 
 namespace Fingertip.Benchmarks;
 

@@ -1,4 +1,5 @@
-using Fingertip.Game;
+using Fingertip.Game.common;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Fuzz;
 

@@ -1,4 +1,7 @@
-using Fingertip.Game;
+using Fingertip.Game.balljump;
+using Fingertip.Game.color;
+using Fingertip.Game.waves;
+using Fingertip.Game.zigzag;
 
 namespace Fingertip.Fuzz;
 

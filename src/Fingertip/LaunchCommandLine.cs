@@ -3,7 +3,8 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.balljump;
+using Fingertip.Game.scenes;
 
 namespace Fingertip;
 

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using Fingertip.Desktop;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.scenes;
+using Fingertip.Game.waves;
 using Fingertip.Platform;
 
 namespace Fingertip;

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Fingertip.Game;
+using Fingertip.Game.balljump;
 
 namespace Fingertip;
 

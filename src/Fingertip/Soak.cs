@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.balljump;
+using Fingertip.Game.color;
 
 namespace Fingertip;
 

@@ -1,5 +1,5 @@
 using Fingertip.Engine;
-using Fingertip.Game;
+using Fingertip.Game.common;
 
 namespace Fingertip.SettingsWriter;
 

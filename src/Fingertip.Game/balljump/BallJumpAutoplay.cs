@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
+using Fingertip.Game.common;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Plays the ball-jump mode like a decent player, through the pointer alone. It taps the start

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Shows the end panel once the run is over: "tap to play again" after the ball's death, with

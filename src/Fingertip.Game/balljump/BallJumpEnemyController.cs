@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>A numbered enemy of the ball-jump level, or a buff (whose number counts its uses).</summary>
 public sealed class BallJumpEnemyController : Component

@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.balljump;
 
 /// <summary>The kinds of piece a ball-jump level is made of; each has its tag.</summary>
 public enum BallJumpPieceKind

@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Reads and checks a ball-jump level file through the shared content reader. Every fault is

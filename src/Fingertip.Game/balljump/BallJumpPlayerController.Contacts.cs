@@ -1,7 +1,8 @@
 using Fingertip.Engine;
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
+using Fingertip.Game.common;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>The ball's contact rules, by the other piece's tag and the game type.</summary>
 public sealed partial class BallJumpPlayerController

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Steering of the ball-jump ball, and its free fall: the finger's sideways drag moves the ball

@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>A pick-up of the ball-jump level: its bonus is added to the ball's health.</summary>
 public sealed class BallJumpPowerupController : Component

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Reports the ball-jump run to the run summary: the game type, the ball's health, height and

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>The game type the ball-jump scene plays, chosen on the command line or in the menu; kept across reloads.</summary>
 public sealed class BallJumpSession

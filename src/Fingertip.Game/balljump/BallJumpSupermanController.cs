@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>A super block of the ball-jump level: breaking it starts super mode.</summary>
 public sealed class BallJumpSupermanController : Component

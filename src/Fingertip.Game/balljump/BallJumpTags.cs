@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>The tags the ball tells the level's pieces apart by.</summary>
 public static class BallJumpTags

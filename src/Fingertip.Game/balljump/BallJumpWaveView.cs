@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// One wave as the autoplay sees it: its pieces, where each stands across the ball's path (x in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Keeps a frame's cost to the waves that matter. Waves the camera can see (from a little above

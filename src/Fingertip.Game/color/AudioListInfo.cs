@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The colour mode's sound clips, by the name of the sound item each plays. An empty clip plays

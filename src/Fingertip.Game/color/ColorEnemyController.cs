@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>A single-colour block, tagged "Enemy": it breaks only against a head ball of its colour.</summary>
 public sealed class ColorEnemyController : ColoredObject

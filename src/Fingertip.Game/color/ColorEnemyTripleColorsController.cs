@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// A three-colour block, tagged "TripleColorsBlock": its parts break one per contact, in order,

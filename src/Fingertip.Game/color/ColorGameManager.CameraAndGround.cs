@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>Camera following, the super-mode zoom and ground segments laid ahead of the player.</summary>
 public sealed partial class ColorGameManager

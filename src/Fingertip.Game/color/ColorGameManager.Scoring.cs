@@ -1,5 +1,7 @@
+using Fingertip.Game.common;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>Speed, level target, score, multiplier and super mode.</summary>
 public sealed partial class ColorGameManager

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>The run's figures that no object's placement shows, for the state hash a replay checks.</summary>
 public sealed partial class ColorGameManager : IStateHash

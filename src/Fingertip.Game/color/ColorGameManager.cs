@@ -1,7 +1,11 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.services;
+using Fingertip.Game.ui;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The colour mode's run controller: prepares a level, waits for the player to start, keeps

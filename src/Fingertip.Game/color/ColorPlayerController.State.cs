@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>The colour queue and the recorded path, for the state hash a replay checks.</summary>
 public sealed partial class ColorPlayerController : IStateHash

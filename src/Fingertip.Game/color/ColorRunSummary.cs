@@ -1,6 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// Reports the colour run to the run summary. It watches the run as a spectator does, after

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// Counts of the colour mode over the whole process. A level is one load of the scene, so the

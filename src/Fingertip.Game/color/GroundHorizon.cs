@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The field beyond the ground laid so far, on to the horizon: a piece of <see cref="length"/>

@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// A track piece in one lane as the autoplay sees it: its extent along z and x and its colours. For a

@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The look-ahead: each way through the lanes read is played out on a copy of the colour queue,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The autoplay's judgement: it reads the three lanes ahead of the player (pieces in each lane,

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>The named pools of the colour mode, emptied in this order when a level is left.</summary>
 public static class ColorPools

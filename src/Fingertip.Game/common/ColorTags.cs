@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>The tags by which the colour mode's pieces are told apart on contact.</summary>
 public static class ColorTags

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>
 /// The shapes that tell the three colours apart without hue: red a circle, green a triangle,

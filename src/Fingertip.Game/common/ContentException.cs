@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>Content files are broken; <see cref="Errors"/> names each file and entry at fault.</summary>
 public abstract class ContentException(string what, IReadOnlyList<string> errors)

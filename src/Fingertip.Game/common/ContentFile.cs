@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>Reads one JSON content file of a folder, bounded in kind and size, into a <see cref="ContentObject"/>.</summary>
 public static class ContentFile

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>
 /// One JSON object of a content file, read key by key. Every read checks the value's kind and

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>
 /// The one place that names the stored progress values and their keys. Every access reads or

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>State of a colour run; level complete also ends in <see cref="GameOver"/>.</summary>
 public enum GameState

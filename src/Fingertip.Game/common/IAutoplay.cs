@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>A mode's bot: the scene registration hands it the skill it plays at.</summary>
 public interface IAutoplay

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>
 /// Invariant decimal texts of whole numbers for the interface. The numbers a score runs through

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>The colour of a block, block part, pick-up or tail ball.</summary>
 public enum ObjectColor

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>Searches of one object's tree, as the pieces find their own renderer and number label.</summary>
 public static class ObjectTree

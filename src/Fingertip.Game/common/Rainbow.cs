@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>The super-mode rainbow both modes run: red, magenta, blue, cyan, green, yellow, back to red, in 1530 steps.</summary>
 public static class Rainbow

@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>Plays a sound clip of <see cref="AudioListInfo"/> by its name; an unset clip plays nothing.</summary>
 public static class Sfx

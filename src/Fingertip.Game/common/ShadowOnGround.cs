@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>
 /// Lays its object's blob shadow on whatever lies below it, for an object that falls onto moving

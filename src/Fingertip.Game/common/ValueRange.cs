@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>The sound range of a number in a content file, both ends included; docs/content.md lists each key's.</summary>
 public readonly record struct ValueRange(float Min, float Max)

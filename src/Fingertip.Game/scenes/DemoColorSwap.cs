@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// The demo's button handler: each click passes the balls' colours one along, bursts the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>Bobs its object up and down from where it started and spins it.</summary>
 public sealed class DemoMover : Component

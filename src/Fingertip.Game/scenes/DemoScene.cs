@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// A small scene that exercises the whole pipeline: lit spheres and boxes moving over a

@@ -1,6 +1,12 @@
 using Fingertip.Engine;
+using Fingertip.Game.balljump;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.services;
+using Fingertip.Game.waves;
+using Fingertip.Game.zigzag;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>The game's authored scenes; the executable registers them all through here.</summary>
 public static class GameScenes

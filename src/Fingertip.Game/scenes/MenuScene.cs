@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.balljump;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.ui;
+using Fingertip.Game.zigzag;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// The mode menu the game opens on: one large button per mode, the colour run's level and best

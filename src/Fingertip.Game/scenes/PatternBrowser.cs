@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>Steps the authoring view to the previous or next pattern by name on the left and right arrow keys.</summary>
 public sealed class PatternBrowser : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.services;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// The authoring view of one wave pattern, for level designers: the pattern's placeholders drawn

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.scenes;
 
 /// <summary>Which pattern the authoring view shows; kept across the view's reloads.</summary>
 public sealed class PatternViewState

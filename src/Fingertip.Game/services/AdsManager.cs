@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>
 /// The game's only contact with the advertising network (<see cref="Services.Ads"/>): one banner,

@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>Gives its object back to pool "Prefabs" once it lies <see cref="maxRange"/> or more behind the camera along z.</summary>
 public sealed class AutoDestroyObjectFarFromTarget : Component

@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>Gives its object back to pool "Effects" once its effect, child effects included, has no particle left to show.</summary>
 public sealed class AutoDestroyParticle : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>Lays a row of background pieces along z, once, as children of its own object.</summary>
 public sealed class BackgroundSpawner : Component

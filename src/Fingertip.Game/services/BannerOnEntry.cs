@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.ui;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>
 /// Shows the banner again when the player comes back to the colour mode: leaving it for the menu

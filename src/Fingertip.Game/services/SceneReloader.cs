@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>Loads the active scene again when a key is released.</summary>
 public sealed class SceneReloader : Component

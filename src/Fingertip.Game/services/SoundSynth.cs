@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>
 /// Renders short sounds from a few voices into mono samples in -1..1, so the game ships its

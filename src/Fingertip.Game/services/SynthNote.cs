@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>
 /// One voice of a synthesised sound: from <see cref="Start"/> seconds on it glides from

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.services;
 
 /// <summary>The shape of a synthesised voice.</summary>
 public enum Waveform

@@ -1,6 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.scenes;
+using Fingertip.Game.services;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// Leaves a mode for the mode menu on the back key (Backspace unless remapped) or on its back

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.services;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// The game-over screen: the run's total and the best score, a retry that gives up the saved total

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// While its object shows, the keyboard's tap lands on the centre of its rectangle, so Space

@@ -1,6 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// What the game-over and level-complete screens share: both leave the level the same way, by

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>A menu switch of one app preference: a click flips it, saves the preferences and shows the new state.</summary>
 public sealed class PreferenceToggle : Component

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// Answers the screen's safe area: the area measured at the first call, kept from then on even if

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// The play screen's level progress bar: the current and the next level number, and a bar from 0

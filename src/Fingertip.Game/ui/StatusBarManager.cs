@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>The status-bar controls. No platform this game runs on has a status bar to control, so they do nothing.</summary>
 public static class StatusBarManager

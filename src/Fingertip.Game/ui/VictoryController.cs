@@ -1,7 +1,9 @@
 using System.Globalization;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.services;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// The level-complete screen: it announces the level just completed, and two seconds later (or at

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>The lanes a placeholder may move to: left is world x −2, middle 0, right 2.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.waves;
 
 /// <summary>One entry of a wave's colour mapping: authored colour to the colour it is played in.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.waves;
 
 /// <summary>One placeholder of a pattern file: where it stands and what it may create.</summary>
 internal sealed class PlaceholderEntry

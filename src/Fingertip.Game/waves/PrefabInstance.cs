@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>A scene component that stands for an object template in the authoring view.</summary>
 public class PrefabInstance : Component

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>The steps a placeholder may move by along the track: −4, 0 or +4 world units.</summary>
 [Serializable]

@@ -1,6 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>
 /// The wave manager's three recolouring lists as lookups by colour: for each colour (or colour

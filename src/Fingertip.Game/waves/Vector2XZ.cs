@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>A spot on the track's ground plane: sideways x and forward z.</summary>
 [Serializable]

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.color;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>
 /// Whether a prepared pattern's walls leave the player a way through: at every z, a gap at

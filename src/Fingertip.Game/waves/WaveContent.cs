@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>
 /// The colour mode's loaded wave content: every pattern as a prepared template, and the

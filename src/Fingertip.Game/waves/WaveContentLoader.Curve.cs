@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>How the patterns serve the difficulty curve: warnings, as such content plays, only less well.</summary>
 internal sealed partial class WaveContentLoader

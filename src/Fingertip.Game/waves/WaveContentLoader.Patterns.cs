@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>Reading the pattern files: each is built into a prepared pattern template, placeholder by placeholder.</summary>
 internal sealed partial class WaveContentLoader

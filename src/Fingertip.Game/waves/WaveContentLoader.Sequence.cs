@@ -1,6 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>Reading waves.json: the recolouring lists, the named patterns, the finish wave and the patterns left for selection.</summary>
 internal sealed partial class WaveContentLoader

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>
 /// Reads a wave content folder: waves.json for the sequencing and one file a pattern under

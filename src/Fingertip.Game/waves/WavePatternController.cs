@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>
 /// The root of a wave pattern. Installing draws a fresh colour mapping and lets every

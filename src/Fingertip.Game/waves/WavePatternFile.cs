@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.waves;
 
 /// <summary>One wave pattern as written in its content file (see docs/content.md).</summary>
 internal sealed class WavePatternFile

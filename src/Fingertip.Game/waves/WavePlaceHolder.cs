@@ -1,6 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.waves;
 
 /// <summary>
 /// One slot of a wave pattern: a block, a three-colour block, a pick-up or a wall. When its wave

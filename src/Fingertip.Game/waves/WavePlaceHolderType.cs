@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.color;
+
+namespace Fingertip.Game.waves;
 
 /// <summary>What a placeholder's template is, read from the components on its root.</summary>
 public enum WavePlaceHolderType

@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.waves;
 
 /// <summary>The level's sequencing as written in waves.json (see docs/content.md): gaps, difficulty rule and the named pattern and template lists.</summary>
 internal sealed class WaveSequenceFile

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>A direction-change spot: it turns the first <see cref="interaction"/> balls that pass through it.</summary>
 public sealed class ChangeDirectionSpotController : Component

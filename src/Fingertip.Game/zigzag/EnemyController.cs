@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>A numbered block or super block: its number is the contacts it takes to break, and its score.</summary>
 public sealed class EnemyController : Component

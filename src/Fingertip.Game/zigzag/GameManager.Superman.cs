@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>Super mode: a boost of speed for 5 s with the camera zoomed out, then a blink until <see cref="supermanTime"/>.</summary>
 public sealed partial class GameManager

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// The zigzag mode's run controller. In its late frame step it ends super mode on time, turns a

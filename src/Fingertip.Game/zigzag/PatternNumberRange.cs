@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// On a numbered piece of a wave pattern: draws the piece's number from its authored range when

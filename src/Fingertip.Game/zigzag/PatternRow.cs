@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// In a wave pattern: a row laid by the run controller's row generator where the pattern is laid,

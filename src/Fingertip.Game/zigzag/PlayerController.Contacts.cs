@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>A snake ball's contacts, dispatched on the other piece's tag.</summary>
 public sealed partial class PlayerController

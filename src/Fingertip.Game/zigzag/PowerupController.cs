@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>A bonus pick-up: the ball that takes it gains <see cref="bonus"/> health.</summary>
 public sealed class PowerupController : Component

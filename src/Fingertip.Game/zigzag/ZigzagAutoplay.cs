@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// Plays the zigzag mode like a decent player, through the pointer alone: on every diagonal the

@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// The zigzag mode's loaded content: its tuning and its wave patterns as templates, read from a

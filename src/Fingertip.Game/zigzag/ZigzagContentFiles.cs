@@ -1,4 +1,6 @@
-namespace Fingertip.Game;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.zigzag;
 
 /// <summary>The zigzag mode's tuning as written in zigzag.json (see docs/content.md); values left out keep the run controller's defaults.</summary>
 internal sealed class ZigzagTuningFile

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// Reads a zigzag content folder: zigzag.json for the tuning and one file a wave pattern under

@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>Reports the zigzag run to the run summary: the run's score, the head, super modes, and the restarts of the process.</summary>
 public sealed class ZigzagRunSummary : Component, IRunSummary

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>Counts of the zigzag mode over the whole process: a run is one load of the scene, so they live outside it.</summary>
 public sealed class ZigzagRunTally

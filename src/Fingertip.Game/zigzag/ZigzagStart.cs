@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>The generator that lays the zigzag track ahead of the start.</summary>
 public enum ZigzagStart

@@ -1,4 +1,4 @@
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>The tags the zigzag mode's pieces carry; a snake ball's contacts dispatch on them.</summary>
 public static class ZigzagTags

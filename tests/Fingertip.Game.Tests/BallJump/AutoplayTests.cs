@@ -1,4 +1,5 @@
-using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
+using Fingertip.Game.balljump;
+using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
 namespace Fingertip.Game.Tests.BallJump;
 

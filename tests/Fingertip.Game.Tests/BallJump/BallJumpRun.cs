@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
-using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
+using Fingertip.Game.balljump;
+using Fingertip.Game.scenes;
+using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
 namespace Fingertip.Game.Tests.BallJump;
 

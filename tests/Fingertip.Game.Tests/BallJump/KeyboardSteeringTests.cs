@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fingertip.Engine;
-using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
+using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
 namespace Fingertip.Game.Tests.BallJump;
 

@@ -1,5 +1,7 @@
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
-using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
+using Fingertip.Game.balljump;
+using Fingertip.Game.waves;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
+using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
 namespace Fingertip.Game.Tests.BallJump;
 

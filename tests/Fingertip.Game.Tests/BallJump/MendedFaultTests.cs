@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
+using Fingertip.Game.balljump;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 using static Fingertip.Game.Tests.BallJump.BallJumpRun;
 
 namespace Fingertip.Game.Tests.BallJump;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.balljump;
+using Fingertip.Game.scenes;
 using static Fingertip.Game.Tests.BallJump.BallJumpRun;
-using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
+using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
 namespace Fingertip.Game.Tests.BallJump;
 

@@ -1,6 +1,6 @@
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 using static Fingertip.Game.Tests.BallJump.BallJumpRun;
-using GameTypes = Fingertip.Game.BallJumpGameManager.GameTypes;
+using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
 namespace Fingertip.Game.Tests.BallJump;
 

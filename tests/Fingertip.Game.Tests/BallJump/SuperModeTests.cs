@@ -1,5 +1,6 @@
 using Fingertip.Engine;
-using static Fingertip.Game.BallJumpGameManager.GameTypes;
+using Fingertip.Game.common;
+using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 using static Fingertip.Game.Tests.BallJump.BallJumpRun;
 
 namespace Fingertip.Game.Tests.BallJump;

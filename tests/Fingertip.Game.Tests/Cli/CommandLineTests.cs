@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Fingertip.Engine;
+using Fingertip.Game.scenes;
 
 namespace Fingertip.Game.Tests.Cli;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.scenes;
+using Fingertip.Game.services;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.ColorMode;
 

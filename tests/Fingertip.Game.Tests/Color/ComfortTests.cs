@@ -1,4 +1,6 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 
 namespace Fingertip.Game.Tests.ColorMode;
 

@@ -1,4 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.scenes;
+using Fingertip.Game.ui;
 
 namespace Fingertip.Game.Tests.ColorMode;
 

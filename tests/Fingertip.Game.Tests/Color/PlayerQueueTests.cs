@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fingertip.Game.common;
 
 namespace Fingertip.Game.Tests.ColorMode;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.ColorMode;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 
 namespace Fingertip.Game.Tests.ColorMode;
 

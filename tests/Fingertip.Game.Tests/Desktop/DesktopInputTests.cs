@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 using Fingertip.Game.Tests.ColorMode;
 
 namespace Fingertip.Game.Tests.Desktop;

@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-
 using Fingertip.Fuzz;
 
 namespace Fingertip.Game.Tests.Fuzzing;

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using CsCheck;
 using Fingertip.Fuzz;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Fuzzing;
 

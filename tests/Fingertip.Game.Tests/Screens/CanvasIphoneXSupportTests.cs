@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.ui;
 
 namespace Fingertip.Game.Tests.Screens;
 

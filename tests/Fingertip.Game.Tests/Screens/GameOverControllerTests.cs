@@ -1,4 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.services;
 
 namespace Fingertip.Game.Tests.Screens;
 

@@ -1,5 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.services;
 using Fingertip.Game.Tests.ColorMode;
+using Fingertip.Game.ui;
 
 namespace Fingertip.Game.Tests.Screens;
 

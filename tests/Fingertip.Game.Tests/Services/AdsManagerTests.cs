@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Game.services;
 
 namespace Fingertip.Game.Tests.Services;
 

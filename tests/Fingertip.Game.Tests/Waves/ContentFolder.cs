@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Waves;
 

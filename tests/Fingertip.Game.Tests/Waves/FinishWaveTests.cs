@@ -1,5 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 using Fingertip.Game.Tests.ColorMode;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Waves;
 

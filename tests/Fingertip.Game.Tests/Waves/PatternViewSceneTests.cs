@@ -1,4 +1,8 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.scenes;
+using Fingertip.Game.services;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Waves;
 

@@ -1,3 +1,6 @@
+using Fingertip.Game.color;
+using Fingertip.Game.waves;
+
 namespace Fingertip.Game.Tests.Waves;
 
 public sealed class ShippedContentTests

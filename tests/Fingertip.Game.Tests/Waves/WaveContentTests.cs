@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Waves;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Waves;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fingertip.Game.zigzag;
 
 namespace Fingertip.Game.Tests.Zigzag;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.waves;
+using Fingertip.Game.zigzag;
 
 namespace Fingertip.Game.Tests.Zigzag;
 

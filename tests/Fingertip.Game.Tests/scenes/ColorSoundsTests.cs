@@ -1,4 +1,6 @@
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.services;
 using Fingertip.Game.Tests.ColorMode;
 
 namespace Fingertip.Game.Tests.Scenes;

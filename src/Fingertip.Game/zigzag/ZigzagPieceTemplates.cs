@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
-using static Fingertip.Game.MeshParts;
+using static Fingertip.Game.common.MeshParts;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// Authors the zigzag scene's pieces: the snake ball, numbered blocks, super blocks, bombs, bonus

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.ui;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>Small builders for interface elements in authored scenes; sizes and positions are in canvas units.</summary>
 internal static class UiBuilder

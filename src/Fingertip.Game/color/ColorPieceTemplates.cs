@@ -1,8 +1,10 @@
 using System.Numerics;
 using Fingertip.Engine;
-using static Fingertip.Game.MeshParts;
+using Fingertip.Game.common;
+using Fingertip.Game.services;
+using static Fingertip.Game.common.MeshParts;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>Authors the colour scene's templates: tail balls, blocks, pick-ups, walls, the finish and the ground.</summary>
 internal static class ColorPieceTemplates

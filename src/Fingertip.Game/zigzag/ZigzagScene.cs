@@ -1,8 +1,11 @@
 using System.Numerics;
 using Fingertip.Engine;
-using static Fingertip.Game.MeshParts;
+using Fingertip.Game.common;
+using Fingertip.Game.scenes;
+using Fingertip.Game.services;
+using static Fingertip.Game.common.MeshParts;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// The zigzag mode's authored scene: the head with a few followers, the side walls, a striped

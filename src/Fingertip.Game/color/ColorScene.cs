@@ -1,7 +1,12 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.scenes;
+using Fingertip.Game.services;
+using Fingertip.Game.ui;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The colour mode's authored scene: camera, player, run controller, interface and the pools

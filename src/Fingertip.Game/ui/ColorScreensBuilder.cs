@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.services;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// Authors the colour mode's screens on a portrait canvas laid out for 540 by 960 units: the level

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.common;
 
 /// <summary>Shapes for authored templates: a mesh on an object, or on a new child placed in its parent's local units.</summary>
 internal static class MeshParts

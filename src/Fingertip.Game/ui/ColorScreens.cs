@@ -1,6 +1,7 @@
 using Fingertip.Engine;
+using Fingertip.Game.services;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.ui;
 
 /// <summary>
 /// The colour mode's screens as built by <see cref="ColorScreensBuilder"/>, for the colour scene to

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.scenes;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// The ball-jump mode's authored scene for the session's game type: the camera, the ball, the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fingertip.Game.waves;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The colour scene's pieces and wave content, made once per process: every level is laid from

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Fingertip.Engine;
+using Fingertip.Game.services;
 
-namespace Fingertip.Game;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// The colour mode's sound items: the clip names its <see cref="AudioListInfo"/> is authored
