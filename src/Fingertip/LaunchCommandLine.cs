@@ -166,14 +166,7 @@ internal sealed class LaunchCommandLine
 
         OptionChecks.AddTo(command);
 
-        // Only the options above and --help: a stray --version would be one more thing to explain.
-        for (var i = command.Options.Count - 1; i >= 0; i--)
-        {
-            if (command.Options[i] is VersionOption)
-            {
-                command.Options.RemoveAt(i);
-            }
-        }
+        command.Options.OfType<VersionOption>().Single().Action = new BuildVersion.PrintAction();
     }
 
     /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="launch"/>; returns the exit code.</summary>
@@ -184,7 +177,7 @@ internal sealed class LaunchCommandLine
     {
         var result = command.Parse(args, Parsing);
         var errors = ErrorsOf(result);
-        if (errors.Count == 0 && result.Action is HelpAction)
+        if (errors.Count == 0 && Informational(result))
         {
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         }
@@ -219,8 +212,11 @@ internal sealed class LaunchCommandLine
             return [.. stray.Select(t => $"Unrecognized command or argument '{t}'.")];
         }
 
-        return result.Action is HelpAction ? [] : [.. CombinationErrors(result)];
+        return Informational(result) ? [] : [.. CombinationErrors(result)];
     }
+
+    /// <summary>--help or --version: the run prints what it asks for and starts nothing.</summary>
+    private static bool Informational(ParseResult result) => result.Action is HelpAction or BuildVersion.PrintAction;
 
     /// <summary>
     /// Parses the options a replay file recorded; the errors say what is wrong with them.
@@ -235,7 +231,7 @@ internal sealed class LaunchCommandLine
             errors.Add("it names options of the host, which a recording leaves out");
         }
 
-        return errors.Count == 0 && result.Action is not HelpAction ? (line.Read(result), errors) : (null, errors.Count > 0 ? errors : ["it asks for the help"]);
+        return errors.Count == 0 && !Informational(result) ? (line.Read(result), errors) : (null, errors.Count > 0 ? errors : ["it asks for the help or the version"]);
     }
 
     /// <summary>Options of the host and its outputs, not of play: a recording leaves them out, and a replay may set them anew.</summary>

@@ -183,8 +183,35 @@ public sealed class CommandLineTests
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
 
-        Assert.DoesNotContain("--version", output, StringComparison.Ordinal);
+        Assert.Contains("--version", output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Version_prints_the_version_and_the_commit_built_from_and_launches_nothing()
+    {
+        var (code, output, error, launched) = Parse("--version");
+
+        Assert.Equal((0, "", null), (code, error, launched));
+        Assert.Matches(@"^fingertip \d+\.\d+\.\d+, commit [0-9a-f]{40}\n$", output);
+    }
+
+    [Theory]
+    [InlineData("--version --mode color")]
+    [InlineData("--headless --version")]
+    public void Version_with_other_options_is_a_usage_error(string args)
+    {
+        var (code, output, error, launched) = Parse(args);
+
+        Assert.Equal((2, "", null), (code, output, launched));
+        Assert.Contains("--version option cannot be combined with other arguments", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1.4.0+0123abc", "fingertip 1.4.0, commit 0123abc")]
+    [InlineData("1.4.0", "fingertip 1.4.0, commit unknown (built without git)")]
+    [InlineData(null, "fingertip unknown, commit unknown (built without git)")]
+    public void A_build_without_git_says_its_commit_is_unknown(string? informational, string expected) =>
+        Assert.Equal(expected, BuildVersion.Describe(informational));
 
     private static (int Code, string Output, string Error, LaunchOptions? Launched) Parse(string args)
     {
