@@ -6,6 +6,9 @@ namespace Fingertip.Game.common;
 /// <summary>Reads one JSON content file of a folder, bounded in kind and size, into a <see cref="ContentObject"/>.</summary>
 public static class ContentFile
 {
+    /// <summary>The top-level key naming the file's JSON Schema, which every content file may carry.</summary>
+    public const string SchemaKey = "$schema";
+
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -48,7 +51,11 @@ public static class ContentFile
                 return null;
             }
 
-            return new ContentObject(file, root, errors);
+            var content = new ContentObject(file, root, errors);
+
+            // An editor finds the file's JSON Schema through this key; the game only checks it is a text.
+            content.Text(SchemaKey);
+            return content;
         }
         catch (JsonException e)
         {
