@@ -167,9 +167,15 @@ public abstract class Component
 
     /// <summary>
     /// An enabled component of a survivor moves to the next scene: engine pieces that register
-    /// with scene services (cameras, canvases, colliders) re-register there, without enable calls.
+    /// with scene services (cameras, canvases, colliders) leave the unloaded scene's before it
+    /// gives its storage away, then join the next scene's, without enable calls.
     /// </summary>
-    internal virtual void MoveScene(Scene from, Scene to)
+    internal virtual void LeaveScene(Scene from)
+    {
+    }
+
+    /// <inheritdoc cref="LeaveScene"/>
+    internal virtual void JoinScene(Scene to)
     {
     }
 

@@ -25,9 +25,7 @@ public sealed class Body : Component
 
     protected internal override void OnDisable() => World?.Remove(this);
 
-    internal override void MoveScene(Scene from, Scene to)
-    {
-        from.Physics.Remove(this);
-        to.Physics.Add(this);
-    }
+    internal override void LeaveScene(Scene from) => from.Physics.Remove(this);
+
+    internal override void JoinScene(Scene to) => to.Physics.Add(this);
 }

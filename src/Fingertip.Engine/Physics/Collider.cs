@@ -47,11 +47,9 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.Remove(this);
 
-    internal override void MoveScene(Scene from, Scene to)
-    {
-        from.Physics.Remove(this);
-        to.Physics.Add(this);
-    }
+    internal override void LeaveScene(Scene from) => from.Physics.Remove(this);
+
+    internal override void JoinScene(Scene to) => to.Physics.Add(this);
 
     // The world shape itself is kept only in the physics world's sweep list, which refreshes it
     // when told, so a collider stays small and a step reads less memory.

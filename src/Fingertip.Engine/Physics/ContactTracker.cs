@@ -11,25 +11,23 @@ namespace Fingertip.Engine;
 /// delivered before the step's enters and stays, so a collider that left and rejoined hears
 /// its old contact end before its new one begins.
 /// </summary>
-internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
+internal sealed class ContactTracker(PhysicsWorld world, SceneStorage storage)
 {
-    // A tracker that takes over an unloaded scene's tables starts with none of its own.
-    private Dictionary<ContactKey, Contact> current = new(takesOver ? 0 : 256);
-    private Stack<Contact> spare = new(takesOver ? 0 : 64);
-    private List<Pending> pending = new(takesOver ? 0 : 256);
-    private List<Contact> exits = new(takesOver ? 0 : 64);
+    private Dictionary<ContactKey, Contact> current = storage.Contacts;
+    private Stack<Contact> spare = storage.SpareContacts;
+    private List<Pending> pending = storage.PendingContacts;
+    private List<Contact> exits = storage.ContactExits;
 
     // Exits are not cleared here: those handed over by a scene load wait in the list for this step.
     public void BeginStep() => pending.Clear();
 
     /// <summary>
     /// A scene load ends every contact, as a destroy would: the ones that had begun become exits of
-    /// <paramref name="next"/>'s first step, heard by the sides that survive the load. The next
-    /// scene, which has taken no step yet, takes this tracker's tables, sized by a scene like it.
+    /// the next scene's first step, heard by the sides that survive the load. The next scene takes
+    /// this tracker's tables, sized by a scene like it; this one keeps none.
     /// </summary>
-    public void HandOver(ContactTracker next)
+    public void Release(SceneStorage into)
     {
-        exits.AddRange(next.exits);
         foreach (var contact in current.Values)
         {
             if (contact.Entered)
@@ -40,10 +38,10 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
 
         current.Clear();
         pending.Clear();
-        (next.current, current) = (current, next.current);
-        (next.spare, spare) = (spare, next.spare);
-        (next.pending, pending) = (pending, next.pending);
-        (next.exits, exits) = (exits, next.exits);
+        (into.Contacts, current) = (current, []);
+        (into.SpareContacts, spare) = (spare, new(0));
+        (into.PendingContacts, pending) = (pending, []);
+        (into.ContactExits, exits) = (exits, []);
     }
 
     public void Touching(Collider a, uint idA, Collider b, uint idB, Vector3 point, long step)
@@ -193,12 +191,12 @@ internal sealed class ContactTracker(PhysicsWorld world, bool takesOver)
         spare.Push(contact);
     }
 
-    private enum Phase
+    internal enum Phase
     {
         Enter,
         Stay,
         Exit,
     }
 
-    private readonly record struct Pending(Contact Contact, Phase Phase);
+    internal readonly record struct Pending(Contact Contact, Phase Phase);
 }

@@ -16,18 +16,17 @@ namespace Fingertip.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly Scene scene;
-    private readonly SweepList sweep;
+    private SweepList sweep;
     private readonly List<Body> bodies = new(64);
     private readonly ContactTracker contacts;
     private uint lastId;
     private long steps;
 
-    /// <param name="takesOver">An unloaded scene will hand its storage over (<see cref="HandOver"/>), so none is made here.</param>
-    internal PhysicsWorld(Scene scene, bool takesOver)
+    internal PhysicsWorld(Scene scene, SceneStorage storage)
     {
         this.scene = scene;
-        sweep = new SweepList(takesOver ? 0 : 256);
-        contacts = new ContactTracker(this, takesOver);
+        sweep = storage.Sweep;
+        contacts = new ContactTracker(this, storage);
     }
 
     /// <summary>
@@ -80,13 +79,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Ends this unloaded scene's contacts, whose exits survivors hear at the next scene's first
-    /// step, and passes on the sweep's storage and the contact tables, so a reload of a large scene
-    /// does not grow them again.
+    /// step, and passes on the emptied sweep and the contact tables, so a reload of a large scene
+    /// does not grow them again. The survivors' colliders have left by now.
     /// </summary>
-    internal void HandOver(PhysicsWorld next)
+    internal void Release(SceneStorage storage)
     {
-        contacts.HandOver(next.contacts);
-        sweep.GiveStorageTo(next.sweep);
+        contacts.Release(storage);
+        sweep.Clear();
+        (storage.Sweep, sweep) = (sweep, new SweepList(0));
     }
 
     private static void Unlink(Collider collider)

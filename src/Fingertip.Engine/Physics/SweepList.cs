@@ -19,9 +19,9 @@ namespace Fingertip.Engine;
 /// </summary>
 internal sealed class SweepList(int capacity)
 {
-    private List<Collider> changed = new(capacity);
-    private List<int> bodied = new(capacity);
-    private List<int> freeSlots = new(capacity / 4);
+    private readonly List<Collider> changed = new(capacity);
+    private readonly List<int> bodied = new(capacity);
+    private readonly List<int> freeSlots = new(capacity / 4);
     private int[] entryOfSlot = new int[capacity];
     private int slots;
     private readonly List<int> swept = new(16);
@@ -74,40 +74,22 @@ internal sealed class SweepList(int capacity)
     }
 
     /// <summary>
-    /// Gives this list's arrays, when larger, to <paramref name="next"/> (the next scene's list,
-    /// holding only the survivors' entries); this list is left empty. The arrays of a large scene
-    /// are large-object allocations, which are costly to make again at every reload.
+    /// Empties the list as a new one is, keeping its arrays for the next scene's world: those of a
+    /// large scene are large-object allocations, costly to make again at every reload.
     /// </summary>
-    public void GiveStorageTo(SweepList next)
+    public void Clear()
     {
-        if (entries.Length <= next.entries.Length)
-        {
-            return;
-        }
-
-        Array.Copy(next.entries, entries, next.Count);
-        Array.Copy(next.extents, extents, next.Count);
-        Array.Clear(entries, next.Count, Math.Max(0, Count - next.Count));
-        (next.entries, next.extents) = (entries, extents);
-        (entries, extents) = ([], []);
+        Array.Clear(entries, 0, Count);
         Count = 0;
-
-        // The lists go with the arrays; only the survivors' marks and slots are carried, never a gone collider's.
-        changed.Clear();
-        changed.AddRange(next.changed);
-        bodied.Clear();
-        (next.changed, changed) = (changed, next.changed);
-        (next.bodied, bodied) = (bodied, next.bodied);
-        freeSlots.Clear();
-        freeSlots.AddRange(next.freeSlots);
-        (next.freeSlots, freeSlots) = (freeSlots, next.freeSlots);
-        if (entryOfSlot.Length > next.entryOfSlot.Length)
-        {
-            Array.Copy(next.entryOfSlot, entryOfSlot, next.slots);
-            (next.entryOfSlot, entryOfSlot) = (entryOfSlot, []);
-        }
-
         slots = 0;
+        gaps = 0;
+        unsorted = false;
+        maxMotionZ = 0f;
+        MaxDepthZ = 0f;
+        changed.Clear();
+        bodied.Clear();
+        freeSlots.Clear();
+        swept.Clear();
     }
 
     /// <summary>Where the collider's entry sits now.</summary>

@@ -249,7 +249,7 @@ public sealed class ObjectPool
     /// survived with their parents. The old scene's table of copies is taken whole, less what did
     /// not survive, so a reload does not build it again.
     /// </summary>
-    internal void TakeOver(ObjectPool from)
+    internal void TakeKept(ObjectPool from)
     {
         foreach (var named in from.pools.Values)
         {

@@ -111,9 +111,7 @@ public sealed class Camera : Component
 
     protected internal override void OnDisable() => Scene.SetCameraEnabled(this, false);
 
-    internal override void MoveScene(Scene from, Scene to)
-    {
-        from.SetCameraEnabled(this, false);
-        to.SetCameraEnabled(this, true);
-    }
+    internal override void LeaveScene(Scene from) => from.SetCameraEnabled(this, false);
+
+    internal override void JoinScene(Scene to) => to.SetCameraEnabled(this, true);
 }

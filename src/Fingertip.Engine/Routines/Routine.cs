@@ -1,7 +1,7 @@
 namespace Fingertip.Engine;
 
 /// <summary>A running timed routine; hand it back to <see cref="Component.StopRoutine"/> to stop it.</summary>
-public sealed class Routine
+public sealed class Routine : IScheduled
 {
     internal Routine(Component owner, IEnumerator<Wait>? body, Action? delayed, double resumeAt)
     {
@@ -23,4 +23,12 @@ public sealed class Routine
     internal double ResumeAt { get; set; }
 
     internal long ResumeFrame { get; set; }
+
+    bool IScheduled.IsScheduled => IsRunning;
+
+    bool IScheduled.OwnerDestroyed => Owner.IsDestroyed;
+
+    long IScheduled.DueFrame => ResumeFrame;
+
+    double IScheduled.DueAt => ResumeAt;
 }

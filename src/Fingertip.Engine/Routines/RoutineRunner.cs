@@ -4,18 +4,15 @@ namespace Fingertip.Engine;
 /// Resumes the scene's timed routines and fires its delayed calls, once per frame after the
 /// frame steps. A routine started during the pass waits for the next one.
 /// </summary>
-public sealed class RoutineRunner
+public sealed class RoutineRunner : IScheduleRunner<Routine>
 {
-    private List<Routine> running;
-    private List<Routine> started;
     private readonly Clock clock;
+    private Schedule<Routine> schedule;
 
-    /// <param name="takesOver">The runner starts with no storage and takes an unloaded scene's in <see cref="HandOver"/>.</param>
-    internal RoutineRunner(Clock clock, bool takesOver)
+    internal RoutineRunner(Clock clock, SceneStorage storage)
     {
         this.clock = clock;
-        running = new(takesOver ? 0 : 64);
-        started = new(takesOver ? 0 : 16);
+        schedule = storage.Routines;
     }
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
@@ -28,7 +25,7 @@ public sealed class RoutineRunner
             return routine;
         }
 
-        started.Add(routine);
+        schedule.Add(routine);
         MoveNext(routine);
         return routine;
     }
@@ -37,7 +34,7 @@ public sealed class RoutineRunner
     {
         if (IsLive(owner))
         {
-            started.Add(new Routine(owner, null, action, clock.TimeAsDouble + seconds) { ResumeFrame = clock.FrameCount + 1 });
+            schedule.Add(new Routine(owner, null, action, clock.TimeAsDouble + seconds) { ResumeFrame = clock.FrameCount + 1 });
         }
     }
 
@@ -45,69 +42,49 @@ public sealed class RoutineRunner
 
     internal void StopAll(Component owner)
     {
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < schedule.Count; i++)
         {
-            if (running[i].Owner == owner)
+            if (schedule[i].Owner == owner)
             {
-                running[i].IsRunning = false;
-            }
-        }
-
-        for (var i = 0; i < started.Count; i++)
-        {
-            if (started[i].Owner == owner)
-            {
-                started[i].IsRunning = false;
+                schedule[i].IsRunning = false;
             }
         }
     }
 
     /// <summary>
-    /// Hands every routine whose owner is not destroyed to the next scene's runner, which joins
-    /// them at its first advance in the order they ran here, and gives it this runner's storage.
+    /// Gives the next scene every routine whose owner is not destroyed, to join its first advance
+    /// in the order they ran here, with this runner's storage; this runner keeps none.
     /// </summary>
-    internal void HandOver(RoutineRunner next)
+    internal void Release(SceneStorage storage)
     {
-        running.RemoveAll(static r => !r.IsRunning || r.Owner.IsDestroyed);
-        started.RemoveAll(static r => !r.IsRunning || r.Owner.IsDestroyed);
-        started.InsertRange(0, running);
-        running.Clear();
-        (running, next.running) = (next.running, running);
-        (started, next.started) = (next.started, started);
+        schedule.KeepSurvivors();
+        storage.Routines = schedule;
+        schedule = new Schedule<Routine>(clock, 0, 0);
     }
 
     /// <summary>Resumes every routine whose wait is over.</summary>
-    internal void Advance()
+    internal void Advance() => schedule.Advance(this);
+
+    // Switched off before its enable call (in its Awake), so no disable call stopped it.
+    bool IScheduleRunner<Routine>.OwnerEnds(Routine routine) => !routine.Owner.IsActiveAndEnabled;
+
+    void IScheduleRunner<Routine>.End(Routine routine) => routine.IsRunning = false;
+
+    void IScheduleRunner<Routine>.Run(Routine routine)
     {
-        running.AddRange(started);
-        started.Clear();
-        var frame = clock.FrameCount;
-        for (var i = 0; i < running.Count; i++)
+        if (routine.Delayed is not null)
         {
-            var routine = running[i];
-            if (routine.IsRunning && !routine.Owner.IsActiveAndEnabled)
-            {
-                // Switched off before its enable call (in its Awake), so no disable call stopped it.
-                routine.IsRunning = false;
-            }
-
-            if (!routine.IsRunning || frame < routine.ResumeFrame || !clock.HasReached(routine.ResumeAt))
-            {
-                continue;
-            }
-
-            if (routine.Delayed is not null)
-            {
-                routine.IsRunning = false;
-                routine.Delayed();
-            }
-            else
-            {
-                MoveNext(routine);
-            }
+            routine.IsRunning = false;
+            routine.Delayed();
         }
+        else
+        {
+            MoveNext(routine);
+        }
+    }
 
-        running.RemoveAll(static r => !r.IsRunning);
+    void IScheduleRunner<Routine>.Dropped(Routine routine)
+    {
     }
 
     /// <summary>Enabled, and its object active in a scene: the state its enable call is about to give it, or gave it.</summary>

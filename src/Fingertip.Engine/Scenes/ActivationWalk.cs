@@ -10,25 +10,24 @@ namespace Fingertip.Engine;
 /// joining the scene, a component added) wake at once even during a walk: none of them is in a
 /// walk's snapshot.
 /// </summary>
-internal sealed class ActivationWalk(Scene scene, bool takesOver)
+internal sealed class ActivationWalk(Scene scene, SceneStorage storage)
 {
-    private Queue<(SceneObject? Tree, Component? Single)> queued = new(takesOver ? 0 : 16);
-    private List<Component> snapshot = new(takesOver ? 0 : 256);
-    private List<SceneObject> dying = new(takesOver ? 0 : 64);
+    // The wake of the survivors and the new build needs as much room as the last scene's did,
+    // often thousands of components.
+    private Queue<(SceneObject? Tree, Component? Single)> queued = storage.WalkQueue;
+    private List<Component> snapshot = storage.WalkSnapshot;
+    private List<SceneObject> dying = storage.WalkDying;
     private bool walking;
 
     /// <summary>A walk is running; loads and nested changes wait for it.</summary>
     public bool IsWalking => walking;
 
-    /// <summary>
-    /// Takes the lists of the unloaded scene's walk, which has ended: the wake of the survivors
-    /// and the new build needs as much room as the last one did, often thousands of components.
-    /// </summary>
-    public void TakeOver(ActivationWalk from)
+    /// <summary>Gives the lists of this unloaded scene's walk, which has ended, to the next scene's.</summary>
+    public void Release(SceneStorage into)
     {
-        (queued, from.queued) = (from.queued, queued);
-        (snapshot, from.snapshot) = (from.snapshot, snapshot);
-        (dying, from.dying) = (from.dying, dying);
+        (into.WalkQueue, queued) = (queued, new(0));
+        (into.WalkSnapshot, snapshot) = (snapshot, []);
+        (into.WalkDying, dying) = (dying, []);
     }
 
     /// <summary>The object's show state or parent changed; <paramref name="wasActive"/> is how it stood before.</summary>

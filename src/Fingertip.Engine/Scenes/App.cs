@@ -174,14 +174,11 @@ public sealed class App
         }
 
         PreviousSceneName = previous?.Name;
-        var survivors = previous?.Unload() ?? [];
-        var scene = new Scene(this, name, previous is not null);
+        var storage = previous?.Unload() ?? new SceneStorage(Clock);
+        var scene = new Scene(this, name, storage);
         ActiveScene = scene;
         SceneLoads++;
-        if (previous is not null)
-        {
-            scene.TakeSurvivors(previous, survivors);
-        }
+        scene.TakeSurvivors();
 
         // Each scene says what the keyboard finger may do in it.
         Input.Keyboard.Reset();

@@ -14,7 +14,8 @@ internal sealed class RootList : IReadOnlyList<SceneObject>
     private int used;
     private int gaps;
 
-    public RootList(int capacity) => slots = new SceneObject?[capacity];
+    /// <param name="slots">Room for the roots, as an earlier scene left it; its contents are not read.</param>
+    public RootList(SceneObject?[] slots) => this.slots = slots;
 
     public int Count => used - gaps;
 
@@ -55,13 +56,17 @@ internal sealed class RootList : IReadOnlyList<SceneObject>
         obj.RootSlot = used++;
     }
 
-    /// <summary>Takes the slots of an emptied list, as long as a scene like the one it held needs.</summary>
-    public void TakeOver(RootList from)
+    /// <summary>Gives up the slots of an emptied list, as long as a scene like the one it held needs; a list still holding roots keeps them.</summary>
+    public SceneObject?[] Release()
     {
-        if (used == 0 && from.used == 0)
+        if (used > 0)
         {
-            (slots, from.slots) = (from.slots, slots);
+            return [];
         }
+
+        var given = slots;
+        slots = [];
+        return given;
     }
 
     public void Remove(SceneObject obj)

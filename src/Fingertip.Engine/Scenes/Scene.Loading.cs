@@ -16,10 +16,11 @@ public sealed partial class Scene
     }
 
     /// <summary>
-    /// Destroys every object that does not survive scene loads and hands back the survivors. An
-    /// object marked to survive below one that does not becomes a root of its own first.
+    /// Destroys every object that does not survive scene loads and hands the next scene its
+    /// storage with the survivors. An object marked to survive below one that does not becomes a
+    /// root of its own first.
     /// </summary>
-    internal List<SceneObject> Unload()
+    internal SceneStorage Unload()
     {
         // Destroys asked for before the load take effect first, on survivors too.
         ApplyDestroys();
@@ -42,7 +43,8 @@ public sealed partial class Scene
 
         // Those handlers may have asked for more destroys, of survivors too.
         ApplyDestroys();
-        var survivors = new List<SceneObject>();
+        var survivors = storage.Survivors;
+        survivors.Clear();
         for (var i = 0; i < roots.Count; i++)
         {
             if (roots[i].SurvivesSceneLoad)
@@ -53,6 +55,13 @@ public sealed partial class Scene
 
         for (var i = 0; i < survivors.Count; i++)
         {
+            ForEachMoving(survivors[i], static (c, scene) =>
+            {
+                if (c.EnableCalled)
+                {
+                    c.LeaveScene(scene);
+                }
+            });
             Detach(survivors[i]);
         }
 
@@ -63,56 +72,75 @@ public sealed partial class Scene
         lateUpdaters.Clear();
         pendingJoin.Clear();
         pendingStart.Clear();
-        return survivors;
+        Release();
+        return storage;
     }
 
     /// <summary>
-    /// Takes over the object trees that survived <paramref name="from"/>, keeping their awake
-    /// state, with the routines and tweens they are running, and the pools kept for a reload.
+    /// Takes the object trees that survived the unloaded scene, keeping their awake state, with
+    /// the routines and tweens they are running (already in this scene's runners), and the pools
+    /// kept for a reload.
     /// </summary>
-    internal void TakeSurvivors(Scene from, List<SceneObject> survivors)
+    internal void TakeSurvivors()
     {
-        // The old scene's emptied lists are as long as a scene like it needs; the new one takes them.
-        (allComponents, from.allComponents) = (from.allComponents, allComponents);
-        (updaters, from.updaters) = (from.updaters, updaters);
-        (lateUpdaters, from.lateUpdaters) = (from.lateUpdaters, lateUpdaters);
-        (pendingJoin, from.pendingJoin) = (from.pendingJoin, pendingJoin);
-        (pendingStart, from.pendingStart) = (from.pendingStart, pendingStart);
-        (startsNow, from.startsNow) = (from.startsNow, startsNow);
-        (destroyQueue, from.destroyQueue) = (from.destroyQueue, destroyQueue);
-        (survivorComponents, from.survivorComponents) = (from.survivorComponents, survivorComponents);
-        roots.TakeOver(from.roots);
-        Activation.TakeOver(from.Activation);
-        var list = survivorComponents;
-        foreach (var root in survivors)
+        foreach (var root in storage.Survivors)
         {
             SetScene(root, this);
             roots.Add(root);
-            list.Clear();
-            root.GetComponentsInChildren(list, true);
-            foreach (var c in list)
+            ForEachMoving(root, static (c, scene) =>
             {
-                if (!c.Awoken)
-                {
-                    continue;
-                }
-
                 c.Registered = false;
-                Register(c);
+                scene.Register(c);
                 if (c.EnableCalled)
                 {
-                    c.MoveScene(from, this);
+                    c.JoinScene(scene);
                 }
+            });
+        }
+
+        storage.Survivors.Clear();
+        if (storage.Pools is { } pools)
+        {
+            Pools.TakeKept(pools);
+            storage.Pools = null;
+        }
+    }
+
+    /// <summary>Gives this scene's emptied storage back for the next; the scene keeps empty lists of its own.</summary>
+    private void Release()
+    {
+        storage.Roots = roots.Release();
+        roots = new RootList([]);
+        (storage.Components, allComponents) = (allComponents, []);
+        (storage.Updaters, updaters) = (updaters, []);
+        (storage.LateUpdaters, lateUpdaters) = (lateUpdaters, []);
+        (storage.Joining, pendingJoin) = (pendingJoin, []);
+        (storage.Starting, pendingStart) = (pendingStart, []);
+        (storage.StartsNow, startsNow) = (startsNow, []);
+        (storage.DestroyQueue, destroyQueue) = (destroyQueue, []);
+        (storage.SurvivorComponents, survivorComponents) = (survivorComponents, []);
+        Activation.Release(storage);
+        Routines.Release(storage);
+        Tweens.Release(storage);
+        Physics.Release(storage);
+        storage.Pools = Pools;
+    }
+
+    /// <summary>Calls <paramref name="move"/> for each woken component of a survivor's tree, in tree order.</summary>
+    private void ForEachMoving(SceneObject root, Action<Component, Scene> move)
+    {
+        var list = survivorComponents;
+        list.Clear();
+        root.GetComponentsInChildren(list, true);
+        foreach (var c in list)
+        {
+            if (c.Awoken)
+            {
+                move(c, this);
             }
         }
 
         list.Clear();
-
-        // Everything else of the old scene is destroyed by now, so what still has an owner belongs to a survivor.
-        from.Routines.HandOver(Routines);
-        from.Tweens.HandOver(Tweens);
-        from.Physics.HandOver(Physics);
-        Pools.TakeOver(from.Pools);
     }
 
     private static void LiftSurvivors(Transform parent)

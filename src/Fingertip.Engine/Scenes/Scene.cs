@@ -7,7 +7,7 @@ namespace Fingertip.Engine;
 /// </summary>
 public sealed partial class Scene
 {
-    private readonly RootList roots;
+    private RootList roots;
     private List<Component> updaters;
     private List<Component> lateUpdaters;
     private List<Component> pendingJoin;
@@ -15,35 +15,35 @@ public sealed partial class Scene
     private List<Component> startsNow;
     private List<SceneObject> destroyQueue;
     private List<Component> allComponents;
-    // The survivors' components while a load takes them over; passed from scene to scene with its capacity.
-    private List<Component> survivorComponents = [];
+    // The survivors' components while a load moves them; passed from scene to scene with its capacity.
+    private List<Component> survivorComponents;
+    private readonly SceneStorage storage;
     private readonly List<Camera> cameras = [];
     private readonly double physicsStart;
     private long physicsSteps;
     private bool loading;
 
-    /// <param name="takesOver">The scene replaces an unloaded one, whose storage it takes over in <see cref="TakeSurvivors"/>.</param>
-    internal Scene(App app, string name, bool takesOver)
+    /// <param name="storage">The unloaded scene's storage, or a fresh one for the first scene; its survivors join in <see cref="TakeSurvivors"/>.</param>
+    internal Scene(App app, string name, SceneStorage storage)
     {
         App = app;
         Name = name;
-
-        // Room for a scene like the game's; none when the unloaded scene's storage is taken over.
-        int Room(int typical) => takesOver ? 0 : typical;
-        roots = new RootList(Room(256));
-        updaters = new(Room(256));
-        lateUpdaters = new(Room(64));
-        pendingJoin = new(Room(64));
-        pendingStart = new(Room(64));
-        startsNow = new(Room(64));
-        destroyQueue = new(Room(64));
-        allComponents = new(Room(512));
-        Routines = new RoutineRunner(app.Clock, takesOver);
-        Tweens = new TweenRunner(app.Clock, takesOver);
-        Physics = new PhysicsWorld(this, takesOver);
+        this.storage = storage;
+        roots = new RootList(storage.Roots);
+        updaters = storage.Updaters;
+        lateUpdaters = storage.LateUpdaters;
+        pendingJoin = storage.Joining;
+        pendingStart = storage.Starting;
+        startsNow = storage.StartsNow;
+        destroyQueue = storage.DestroyQueue;
+        allComponents = storage.Components;
+        survivorComponents = storage.SurvivorComponents;
+        Routines = new RoutineRunner(app.Clock, storage);
+        Tweens = new TweenRunner(app.Clock, storage);
+        Physics = new PhysicsWorld(this, storage);
         Pools = new ObjectPool(this);
         Ui = new UiSystem(this);
-        Activation = new ActivationWalk(this, takesOver);
+        Activation = new ActivationWalk(this, storage);
         physicsStart = app.Clock.TimeAsDouble;
     }
 

@@ -15,20 +15,20 @@ namespace Fingertip.Engine;
 /// back to a pool and are reset when handed out again; see <see cref="Tween"/> for stale handles.
 /// </para>
 /// </summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : IScheduleRunner<TweenState>
 {
-    private List<TweenState> running;
-    private List<TweenState> added;
-    private Stack<TweenState> free;
     private readonly Clock clock;
+    private Schedule<TweenState> schedule;
+    private Stack<TweenState> free;
 
-    /// <param name="takesOver">The runner starts with no storage and takes an unloaded scene's in <see cref="HandOver"/>.</param>
-    internal TweenRunner(Clock clock, bool takesOver)
+    internal TweenRunner(Clock clock, SceneStorage storage)
     {
         this.clock = clock;
-        running = new(takesOver ? 0 : 128);
-        added = new(takesOver ? 0 : 32);
-        free = new(takesOver ? 0 : 128);
+        schedule = storage.Tweens;
+        free = storage.FreeTweens;
+
+        // An unloaded scene's storage comes with the survivors' tweens, all live.
+        ActiveCount = schedule.Count;
     }
 
     /// <summary>Tweens waiting out their delay or running.</summary>
@@ -62,60 +62,38 @@ public sealed class TweenRunner
     }
 
     /// <summary>Stops every tween of <paramref name="owner"/>, without completion callbacks.</summary>
-    public void CancelAll(SceneObject owner)
-    {
-        CancelAll(running, owner, false);
-        CancelAll(added, owner, false);
-    }
+    public void CancelAll(SceneObject owner) => CancelAll(owner, false);
 
     /// <summary>Stops every tween of <paramref name="root"/> and of the objects below it, without completion callbacks.</summary>
-    internal void CancelAllInTree(SceneObject root)
-    {
-        CancelAll(running, root, true);
-        CancelAll(added, root, true);
-    }
+    internal void CancelAllInTree(SceneObject root) => CancelAll(root, true);
 
     /// <summary>
-    /// Hands every tween whose owner is not destroyed to the next scene's runner, which joins them
-    /// at its first advance in the order they ran here, and gives it this runner's storage and
-    /// finished tweens to reuse.
+    /// Gives the next scene every tween whose owner is not destroyed, to join its first advance in
+    /// the order they ran here, with this runner's storage and finished tweens to reuse; this
+    /// runner keeps none.
     /// </summary>
-    internal void HandOver(TweenRunner next)
+    internal void Release(SceneStorage storage)
     {
-        running.RemoveAll(static t => !t.Live || t.Owner.IsDestroyed);
-        added.RemoveAll(static t => !t.Live || t.Owner.IsDestroyed);
-        added.InsertRange(0, running);
-        running.Clear();
-        next.ActiveCount += added.Count;
-        ActiveCount -= added.Count;
-        (running, next.running) = (next.running, running);
-        (added, next.added) = (next.added, added);
-        (free, next.free) = (next.free, free);
+        schedule.KeepSurvivors();
+        ActiveCount -= schedule.Count;
+        storage.Tweens = schedule;
+        storage.FreeTweens = free;
+        schedule = new Schedule<TweenState>(clock, 0, 0);
+        free = new Stack<TweenState>(0);
     }
 
-    internal void Advance()
+    internal void Advance() => schedule.Advance(this);
+
+    bool IScheduleRunner<TweenState>.OwnerEnds(TweenState state) => state.Owner.IsDestroyed;
+
+    void IScheduleRunner<TweenState>.End(TweenState state) => Finish(state);
+
+    void IScheduleRunner<TweenState>.Run(TweenState state) => Step(state);
+
+    void IScheduleRunner<TweenState>.Dropped(TweenState state)
     {
-        running.AddRange(added);
-        added.Clear();
-        var frame = clock.FrameCount;
-        for (var i = 0; i < running.Count; i++)
-        {
-            var state = running[i];
-            if (!state.Live || state.CreatedFrame >= frame)
-            {
-                continue;
-            }
-
-            if (state.Owner.IsDestroyed)
-            {
-                Finish(state);
-                continue;
-            }
-
-            Step(state);
-        }
-
-        Sweep();
+        state.Release();
+        free.Push(state);
     }
 
     private Tween Begin(SceneObject owner, float from, float to, float duration, int axis, bool local)
@@ -124,24 +102,19 @@ public sealed class TweenRunner
         TweenState.CheckSeconds(duration, nameof(duration));
         var state = free.Count > 0 ? free.Pop() : new TweenState();
         state.Begin(owner, from, to, duration, axis, local, clock.FrameCount, clock.TimeAsDouble);
-        added.Add(state);
+        schedule.Add(state);
         ActiveCount++;
         return new Tween(state);
     }
 
     private void Step(TweenState state)
     {
-        var startAt = state.BeganAt + state.Delay;
-        if (!clock.HasReached(startAt))
-        {
-            return;
-        }
-
         if (!state.Started)
         {
             state.Start();
         }
 
+        var startAt = state.BeganAt + state.Delay;
         var run = clock.TimeAsDouble - startAt;
         var done = clock.HasReached(startAt + state.Duration);
         var value = done
@@ -165,13 +138,14 @@ public sealed class TweenRunner
         ActiveCount--;
     }
 
-    private void CancelAll(List<TweenState> list, SceneObject owner, bool tree)
+    private void CancelAll(SceneObject owner, bool tree)
     {
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < schedule.Count; i++)
         {
-            if (list[i].Live && (list[i].Owner == owner || (tree && IsBelow(list[i].Owner, owner))))
+            var state = schedule[i];
+            if (state.Live && (state.Owner == owner || (tree && IsBelow(state.Owner, owner))))
             {
-                Finish(list[i]);
+                Finish(state);
             }
         }
     }
@@ -187,26 +161,5 @@ public sealed class TweenRunner
         }
 
         return false;
-    }
-
-    /// <summary>Drops finished tweens from the running list (keeping order) and returns them to the pool.</summary>
-    private void Sweep()
-    {
-        var kept = 0;
-        for (var i = 0; i < running.Count; i++)
-        {
-            var state = running[i];
-            if (state.Live)
-            {
-                running[kept++] = state;
-            }
-            else
-            {
-                state.Release();
-                free.Push(state);
-            }
-        }
-
-        running.RemoveRange(kept, running.Count - kept);
     }
 }

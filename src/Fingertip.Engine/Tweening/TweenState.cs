@@ -6,7 +6,7 @@ namespace Fingertip.Engine;
 /// The pooled body of a tween. Its version goes up each time it finishes, so a <see cref="Tween"/>
 /// handle taken before that no longer matches and can no longer steer it once it is reused.
 /// </summary>
-internal sealed class TweenState
+internal sealed class TweenState : IScheduled
 {
     /// <summary>Axis index of a move tween's coordinate; value tweens have none.</summary>
     internal const int NoAxis = -1;
@@ -43,6 +43,15 @@ internal sealed class TweenState
     public bool Local { get; private set; }
 
     public bool IsMove => Axis != NoAxis;
+
+    bool IScheduled.IsScheduled => Live;
+
+    bool IScheduled.OwnerDestroyed => Owner.IsDestroyed;
+
+    // The frame that made it counts zero; it starts once its delay has passed.
+    long IScheduled.DueFrame => CreatedFrame + 1;
+
+    double IScheduled.DueAt => BeganAt + Delay;
 
     internal static void CheckSeconds(float seconds, string paramName)
     {

@@ -27,9 +27,7 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => Scene.Ui.Remove(this);
 
-    internal override void MoveScene(Scene from, Scene to)
-    {
-        from.Ui.Remove(this);
-        to.Ui.Add(this);
-    }
+    internal override void LeaveScene(Scene from) => from.Ui.Remove(this);
+
+    internal override void JoinScene(Scene to) => to.Ui.Add(this);
 }
