@@ -26,5 +26,5 @@ public sealed class BoxCollider : Collider
 
     /// <summary>The box in world space as the transform stands now.</summary>
     internal OrientedBox WorldShape() =>
-        new(Vector3.Transform(Center, Transform.WorldMatrix), Transform.Rotation, size * Transform.LossyScale * 0.5f);
+        new(MatrixMath.TransformPoint(Center, Transform.WorldMatrix), Transform.Rotation, size * Transform.LossyScale * 0.5f);
 }

@@ -24,6 +24,6 @@ public sealed class SphereCollider : Collider
     internal Sphere WorldShape()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
-        return new Sphere(Vector3.Transform(Center, Transform.WorldMatrix), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        return new Sphere(MatrixMath.TransformPoint(Center, Transform.WorldMatrix), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 }

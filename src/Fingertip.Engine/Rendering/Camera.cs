@@ -52,11 +52,12 @@ public sealed class Camera : Component
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(world, out var view);
+            MatrixMath.InvertAffine(CameraToWorld, out var view);
             return view;
         }
     }
+
+    private Matrix4x4 CameraToWorld => MatrixMath.Compose(Vector3.One, Transform.Rotation, Transform.Position);
 
     /// <summary>Camera space (left-handed, z forward) to clip space with depth 0..1.</summary>
     public Matrix4x4 Projection
@@ -79,9 +80,8 @@ public sealed class Camera : Component
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var viewPoint = Vector3.Transform(world, View);
-        var projection = Projection;
-        var clip = Vector4.Transform(new Vector4(viewPoint, 1f), projection);
+        var viewPoint = MatrixMath.TransformPoint(world, View);
+        var clip = MatrixMath.Transform(new Vector4(viewPoint, 1f), Projection);
         var w = Orthographic ? 1f : clip.W;
         var ndcX = clip.X / w;
         var ndcY = clip.Y / w;
@@ -96,7 +96,7 @@ public sealed class Camera : Component
         var depth = screen.Z;
         var scale = Orthographic ? 1f : depth;
         var viewPoint = new Vector3(ndcX * scale / projection.M11, ndcY * scale / projection.M22, depth);
-        return Vector3.Transform(viewPoint, Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position));
+        return MatrixMath.TransformPoint(viewPoint, CameraToWorld);
     }
 
     /// <summary>The ray from the camera through a screen point, for picking.</summary>

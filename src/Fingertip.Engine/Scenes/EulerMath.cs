@@ -7,8 +7,22 @@ public static class EulerMath
 {
     private const float DegToRad = MathF.PI / 180f;
 
-    public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
+    /// <summary>
+    /// The turn Quaternion.CreateFromYawPitchRoll makes, worked out here in scalar steps: that one
+    /// takes its sines from a vectorised routine where the CPU has one, and from the C library
+    /// elsewhere, so its last bits vary between machines.
+    /// </summary>
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        var (sy, cy) = MathF.SinCos(degrees.Y * DegToRad * 0.5f);
+        var (sp, cp) = MathF.SinCos(degrees.X * DegToRad * 0.5f);
+        var (sr, cr) = MathF.SinCos(degrees.Z * DegToRad * 0.5f);
+        return new Quaternion(
+            (cy * sp * cr) + (sy * cp * sr),
+            (sy * cp * cr) - (cy * sp * sr),
+            (cy * cp * sr) - (sy * sp * cr),
+            (cy * cp * cr) + (sy * sp * sr));
+    }
 
     public static Vector3 ToEuler(Quaternion q)
     {

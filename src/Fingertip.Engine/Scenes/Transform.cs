@@ -97,10 +97,8 @@ public sealed class Transform
         {
             if (dirty)
             {
-                var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                var local = MatrixMath.Compose(localScale, localRotation, localPosition);
+                localToWorld = Parent is null ? local : MatrixMath.Multiply(local, Parent.WorldMatrix);
                 dirty = false;
             }
 
@@ -109,7 +107,7 @@ public sealed class Transform
     }
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world;
+        MatrixMath.InvertAffine(WorldMatrix, out var inverse) ? MatrixMath.TransformPoint(world, inverse) : world;
 
     /// <summary>Turns the object about its own axes by Euler angles in degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * EulerMath.FromEuler(eulerDegrees);

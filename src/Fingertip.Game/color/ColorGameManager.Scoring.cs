@@ -32,7 +32,8 @@ public sealed partial class ColorGameManager
                 var progress = score / (float)scoreOfThisLevel;
                 if (progress > 0.9f)
                 {
-                    progress = float.Lerp(sliderProgressController.slider.Value, 1.0f, 0.5f);
+                    // Halfway to full, with no multiply-add that some CPUs fuse.
+                    progress = (sliderProgressController.slider.Value + 1f) / 2f;
                 }
 
                 sliderProgressController.SetProgress(progress);
