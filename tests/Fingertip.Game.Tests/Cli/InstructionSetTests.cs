@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Fingertip.Game.balljump;
 
 namespace Fingertip.Game.Tests.Cli;
 
