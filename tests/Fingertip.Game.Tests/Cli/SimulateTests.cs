@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using Fingertip.Tools;
+
 namespace Fingertip.Game.Tests.Cli;
 
 public sealed class SimulateTests : IDisposable

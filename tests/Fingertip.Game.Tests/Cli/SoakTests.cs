@@ -1,3 +1,5 @@
+using Fingertip.Tools;
+
 namespace Fingertip.Game.Tests.Cli;
 
 public sealed class SoakTests

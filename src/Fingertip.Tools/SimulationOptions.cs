@@ -1,4 +1,4 @@
-namespace Fingertip;
+namespace Fingertip.Tools;
 
 /// <summary>What `simulate` was asked for.</summary>
 internal sealed record SimulationOptions(

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Spectre.Console;
 
-namespace Fingertip;
+namespace Fingertip.Tools;
 
 /// <summary>
 /// The figures of a simulation, per skill: for the colour mode the levels reached, and per

@@ -1,6 +1,6 @@
 using ScottPlot;
 
-namespace Fingertip;
+namespace Fingertip.Tools;
 
 /// <summary>
 /// The difficulty curve of a simulation as a PNG: for the colour mode the mean seconds per

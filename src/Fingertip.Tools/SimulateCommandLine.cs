@@ -4,7 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Fingertip.Game.balljump;
 
-namespace Fingertip;
+namespace Fingertip.Tools;
 
 /// <summary>
 /// The `simulate` command line: autoplay over many seeds, headless, for designers. Bad input

@@ -5,7 +5,7 @@ using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 
-namespace Fingertip;
+namespace Fingertip.Tools;
 
 /// <summary>
 /// `soak`: hours of headless autoplay per mode and skill, each in a process of its own, all at
@@ -42,7 +42,7 @@ internal static class Soak
         Parallel.For(0, Runs.Length, i =>
         {
             var (mode, type, skill) = Runs[i];
-            var start = Simulation.GameProcess();
+            var start = Simulation.ChildProcess(typeof(Soak).Assembly);
             foreach (var arg in (string[])["soak", "--run", $"{mode}:{type}:{skill.ToString(CultureInfo.InvariantCulture)}", "--hours", hours.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)])
             {
                 start.ArgumentList.Add(arg);

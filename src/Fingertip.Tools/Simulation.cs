@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Spectre.Console;
 
-namespace Fingertip;
+namespace Fingertip.Tools;
 
 /// <summary>
 /// `simulate`: the bot plays the mode headless over many seeds and skills, each run in a process
@@ -83,7 +83,7 @@ internal static class Simulation
     {
         Directory.CreateDirectory(job.Folder);
         var summary = Path.Combine(job.Folder, "summary.json");
-        var start = GameProcess();
+        var start = ChildProcess(typeof(Launcher).Assembly);
 
         string[] args =
         [
@@ -128,10 +128,10 @@ internal static class Simulation
     /// <summary>Frames of the simulated minutes at the headless host's 60 a second.</summary>
     public static long Frames(SimulationOptions options) => (long)Math.Round(options.Minutes * 60 * 60);
 
-    /// <summary>The game itself as a child process: its own launcher beside its assembly, else the .NET host running the assembly.</summary>
-    internal static ProcessStartInfo GameProcess()
+    /// <summary>A program of <paramref name="program"/> as a child process: its own launcher beside its assembly, else the .NET host running the assembly.</summary>
+    internal static ProcessStartInfo ChildProcess(System.Reflection.Assembly program)
     {
-        var assembly = typeof(Simulation).Assembly.Location;
+        var assembly = program.Location;
         var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
         var start = new ProcessStartInfo(File.Exists(launcher) ? launcher : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 
-namespace Fingertip;
+namespace Fingertip.Tools;
 
 /// <summary>The `soak` command line: hours of autoplay per mode; bad input is a usage error (code 2).</summary>
 internal static class SoakCommandLine
