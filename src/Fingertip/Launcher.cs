@@ -26,6 +26,8 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        using var logFile = LogFile.Open(options, error);
+        error = logFile.Tee(error);
         try
         {
             options = Replaying.Resolve(options);
@@ -36,7 +38,7 @@ internal static class Launcher
             return RunFailed;
         }
 
-        var app = CreateApp(options);
+        var app = CreateApp(options, logFile: logFile.Sink);
         var scene = options.Mode ?? MenuScene.Name;
         try
         {
@@ -109,12 +111,17 @@ internal static class Launcher
     /// The app with the settings store and the preferences of --data-dir (else the user's folder),
     /// the simulated services and the game's scenes. Comfort options turn their preference on for the run.
     /// </summary>
-    internal static App CreateApp(LaunchOptions options, bool console = true)
+    internal static App CreateApp(LaunchOptions options, bool console = true, ILogSink? logFile = null)
     {
         var log = new Log();
         if (console)
         {
             log.AddSink(new ConsoleLogSink());
+        }
+
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
         }
 
         var folder = options.DataDirectory ?? SettingsStore.DefaultDirectory();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Fingertip.Engine;
 
 namespace Fingertip.Game.Tests.Desktop;
 
@@ -65,12 +66,15 @@ public sealed class WindowSmokeTests : IDisposable
         {
             var number = display.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
 
-            var (code, error) = RunOnce($"--frames 5 --data-dir {folder}", $":{number}");
+            var (code, error) = GameProcess.Run($"--frames 5 --data-dir {folder}", new Dictionary<string, string> { ["DISPLAY"] = $":{number}" });
 
             // Mostly GLX's own complaint; a busy virtual display may refuse the connection first, which must read the same way.
             Assert.Equal(1, code);
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             Assert.StartsWith("fingertip: Cannot open a window: ", line, StringComparison.Ordinal);
+
+            // A player who started the game from its icon finds the reason in the log.
+            Assert.Contains($"[Error] {line}", File.ReadAllText(Path.Combine(folder, FileLogSink.FileName)), StringComparison.Ordinal);
         }
         finally
         {
@@ -85,37 +89,12 @@ public sealed class WindowSmokeTests : IDisposable
     /// </summary>
     private static (int Code, string Error) RunExecutable(string args)
     {
-        var result = RunOnce(args);
+        var result = GameProcess.Run(args);
         for (var again = 0; again < 2 && result.Code != 0 && result.Error.Contains("Cannot open a window", StringComparison.Ordinal); again++)
         {
-            result = RunOnce(args);
+            result = GameProcess.Run(args);
         }
 
         return result;
-    }
-
-    private static (int Code, string Error) RunOnce(string args, string? display = null)
-    {
-        var start = new ProcessStartInfo("dotnet", $"{Path.Combine(AppContext.BaseDirectory, "Fingertip.dll")} {args}")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        if (display is not null)
-        {
-            start.Environment["DISPLAY"] = display;
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(true);
-            Assert.Fail("The executable did not exit within two minutes.");
-        }
-
-        return (process.ExitCode, output.Result + error.Result);
     }
 }
