@@ -9,38 +9,31 @@ namespace Fingertip.Engine;
 /// over many colliders reads little memory and the entries only of pairs whose bounds meet; the
 /// colliders themselves are read only for pairs that really touch. Only colliders whose
 /// transform or shape changed are brought up to date; still scenery costs a pass over the
-/// extents and nothing more, and only entries near a body are read. Most objects move little between steps, so an insertion sort keeps
-/// the order in about linear time; a full sort takes over when the order is badly off (a scene
-/// load, many teleports). A collider that leaves leaves a gap, closed once gaps pile up. Each
-/// registration holds a fixed slot, and a small table maps slots to entries, so reordering the
-/// entries writes to that table instead of to colliders all over memory.
-/// A sphere whose bodies carried it further than its diameter in the step is swept instead:
-/// it meets whatever its path crossed, with the other side's own motion taken off.
+/// extents and nothing more, and only entries near a body are read. Most objects move little
+/// between steps, so an insertion sort keeps the order in about linear time; a full sort takes
+/// over when the order is badly off (a scene load, many teleports). A collider that leaves leaves a gap, closed once gaps pile up. Where
+/// each collider's entry sits is kept in a <see cref="SlotTable"/>; a sphere its bodies carried
+/// further than its diameter in the step is left to the <see cref="SweptSpheres"/> pass.
 /// </summary>
 internal sealed class SweepList(int capacity)
 {
     private readonly List<Collider> changed = new(capacity);
     private readonly List<int> bodied = new(capacity);
-    private readonly List<int> freeSlots = new(capacity / 4);
-    private int[] entryOfSlot = new int[capacity];
-    private int slots;
-    private readonly List<int> swept = new(16);
-    private Entry[] entries = new Entry[capacity];
-    private Extent[] extents = new Extent[capacity];
+    private readonly SlotTable slots = new(capacity);
+    private readonly SweptSpheres swept = new();
+    private SweepEntry[] entries = new SweepEntry[capacity];
+    private SweepExtent[] extents = new SweepExtent[capacity];
     private int gaps;
     private bool unsorted;
-
-    // The largest distance along z any body carried its colliders in the current step.
-    private float maxMotionZ;
 
     public int Count { get; private set; }
 
     /// <summary>At least the largest depth along z of any collider's bounds.</summary>
     public float MaxDepthZ { get; private set; }
 
-    public ref readonly Entry this[int index] => ref entries[index];
+    public ref readonly SweepEntry this[int index] => ref entries[index];
 
-    public ref readonly Extent ExtentAt(int index) => ref extents[index];
+    public ref readonly SweepExtent ExtentAt(int index) => ref extents[index];
 
     public float MinZ(int index) => extents[index].MinZ;
 
@@ -53,10 +46,10 @@ internal sealed class SweepList(int capacity)
             Array.Resize(ref extents, size);
         }
 
-        var slot = TakeSlot();
-        entries[Count] = new Entry { Collider = collider, Object = collider.SceneObject, Id = collider.Id, Slot = slot, IsBox = collider is BoxCollider };
-        extents[Count] = Extent.Empty;
-        entryOfSlot[slot] = Count;
+        var slot = slots.Take();
+        entries[Count] = new SweepEntry { Collider = collider, Object = collider.SceneObject, Id = collider.Id, Slot = slot, IsBox = collider is BoxCollider };
+        extents[Count] = SweepExtent.Empty;
+        slots[slot] = Count;
         collider.SweepSlot = slot;
         Count++;
         collider.Changed = true;
@@ -66,7 +59,7 @@ internal sealed class SweepList(int capacity)
     public void Remove(Collider collider)
     {
         var index = IndexOf(collider);
-        freeSlots.Add(collider.SweepSlot);
+        slots.Free(collider.SweepSlot);
         entries[index].Gone = true;
         // A gap keeps its place in the order but reaches nothing.
         extents[index].Bounds = new Bounds(extents[index].Bounds.Min, new Vector3(float.NegativeInfinity));
@@ -81,36 +74,17 @@ internal sealed class SweepList(int capacity)
     {
         Array.Clear(entries, 0, Count);
         Count = 0;
-        slots = 0;
         gaps = 0;
         unsorted = false;
-        maxMotionZ = 0f;
         MaxDepthZ = 0f;
         changed.Clear();
         bodied.Clear();
-        freeSlots.Clear();
+        slots.Clear();
         swept.Clear();
     }
 
     /// <summary>Where the collider's entry sits now.</summary>
-    private int IndexOf(Collider collider) => entryOfSlot[collider.SweepSlot];
-
-    private int TakeSlot()
-    {
-        if (freeSlots.Count > 0)
-        {
-            var reused = freeSlots[^1];
-            freeSlots.RemoveAt(freeSlots.Count - 1);
-            return reused;
-        }
-
-        if (slots == entryOfSlot.Length)
-        {
-            Array.Resize(ref entryOfSlot, Math.Max(16, slots * 2));
-        }
-
-        return slots++;
-    }
+    private int IndexOf(Collider collider) => slots[collider.SweepSlot];
 
     /// <summary>The collider's world shape may differ from its entry; it is refreshed at the next sync.</summary>
     public void MarkChanged(Collider collider)
@@ -197,7 +171,7 @@ internal sealed class SweepList(int capacity)
     /// Hands every touching pair with a body on at least one side to <paramref name="contacts"/>:
     /// an entry with a body meets every entry after it within its z reach, one without meets
     /// only the bodied entries after it, so each pair is tested once. Pairs with a swept sphere
-    /// are left to <see cref="FindSweptPairs"/>.
+    /// are left to the <see cref="SweptSpheres"/> pass.
     /// </summary>
     /// <param name="destroysPending">Some object may be waiting to be destroyed; its colliders meet nothing.</param>
     public void FindTouchingPairs(ContactTracker contacts, long step, bool destroysPending)
@@ -229,10 +203,7 @@ internal sealed class SweepList(int capacity)
             }
         }
 
-        for (var k = 0; k < swept.Count; k++)
-        {
-            FindSweptPairs(swept[k], contacts, step, destroysPending);
-        }
+        swept.FindPairs(this, contacts, step, destroysPending);
     }
 
     /// <summary>The first index whose low z is at least <paramref name="z"/>.</summary>
@@ -258,13 +229,12 @@ internal sealed class SweepList(int capacity)
 
     /// <summary>
     /// Lists, in order, the entries stamped with a body in this step and the spheres among them
-    /// that moved further than their diameter; notes how far bodies moved anything along z.
+    /// that moved further than their diameter.
     /// </summary>
     private void ListBodied(long step)
     {
         bodied.Clear();
         swept.Clear();
-        maxMotionZ = 0f;
         for (var i = 0; i < Count; i++)
         {
             ref var extent = ref extents[i];
@@ -274,58 +244,8 @@ internal sealed class SweepList(int capacity)
             }
 
             bodied.Add(i);
-            ref readonly var entry = ref entries[i];
-            maxMotionZ = MathF.Max(maxMotionZ, MathF.Abs(entry.Motion.Z));
-            var diameter = 2f * entry.Sphere.Radius;
-            extent.Swept = !entry.IsBox && entry.Motion.LengthSquared() > diameter * diameter;
-            if (extent.Swept)
-            {
-                swept.Add(i);
-            }
+            extent.Swept = swept.Note(i, entries[i]);
         }
-    }
-
-    /// <summary>
-    /// Tests the swept sphere at <paramref name="i"/> against every entry its path may reach. Two
-    /// swept spheres are tested once, from the one earlier in the list.
-    /// </summary>
-    private void FindSweptPairs(int i, ContactTracker contacts, long step, bool destroysPending)
-    {
-        ref readonly var a = ref entries[i];
-        var end = a.Sphere.Center;
-        var start = end - a.Motion;
-        var reach = a.Sphere.Radius + maxMotionZ;
-        var low = MathF.Min(start.Z, end.Z) - reach;
-        var high = MathF.Max(start.Z, end.Z) + reach;
-        for (var j = LowerBound(low - MaxDepthZ); j < Count && extents[j].MinZ <= high; j++)
-        {
-            ref readonly var extentB = ref extents[j];
-            var bodiedB = extentB.BodyStep == step;
-            if (j == i || extentB.MaxZ < low || (bodiedB && extentB.Swept && j < i))
-            {
-                continue;
-            }
-
-            ref readonly var b = ref entries[j];
-            var bodyB = bodiedB ? b.Body : null;
-            var motion = bodyB is null ? a.Motion : a.Motion - b.Motion;
-            if (!b.Gone
-                && a.Body != bodyB
-                && a.Object != b.Object
-                && Swept(a.Sphere, motion).Intersects(extentB.Bounds)
-                && a.SweptTouches(b, motion, out var point)
-                && !(destroysPending && (a.Object.IsBeingDestroyed || b.Object.IsBeingDestroyed)))
-            {
-                contacts.Touching(a.Collider, a.Id, b.Collider, b.Id, point, step);
-            }
-        }
-    }
-
-    /// <summary>The box around a sphere's path from <paramref name="motion"/> behind it to where it stands.</summary>
-    private static Bounds Swept(in Sphere sphere, Vector3 motion)
-    {
-        var end = sphere.Bounds;
-        return new Bounds(Vector3.Min(end.Min, end.Min - motion), Vector3.Max(end.Max, end.Max - motion));
     }
 
     private void TestPair(int i, int j, ContactTracker contacts, long step, bool destroysPending)
@@ -376,7 +296,7 @@ internal sealed class SweepList(int capacity)
         var high = bounds.Max.Z;
         var valid = !float.IsNaN(low) && !float.IsNaN(high);
         ref var extent = ref extents[index];
-        extent.Bounds = valid ? bounds : Extent.Empty.Bounds;
+        extent.Bounds = valid ? bounds : SweepExtent.Empty.Bounds;
         if (high - low > MaxDepthZ)
         {
             MaxDepthZ = high - low;
@@ -396,7 +316,7 @@ internal sealed class SweepList(int capacity)
 
             entries[kept] = entries[i];
             extents[kept] = extents[i];
-            entryOfSlot[entries[kept].Slot] = kept;
+            slots[entries[kept].Slot] = kept;
             if (extents[kept].MaxZ - extents[kept].MinZ > depth)
             {
                 depth = extents[kept].MaxZ - extents[kept].MinZ;
@@ -447,7 +367,7 @@ internal sealed class SweepList(int capacity)
 
     private void FullSort()
     {
-        Array.Sort(extents, entries, 0, Count, Extent.ByMinZ);
+        Array.Sort(extents, entries, 0, Count, SweepExtent.ByMinZ);
         for (var k = 0; k < Count; k++)
         {
             Reindex(k);
@@ -459,81 +379,7 @@ internal sealed class SweepList(int capacity)
     {
         if (!entries[index].Gone)
         {
-            entryOfSlot[entries[index].Slot] = index;
+            slots[entries[index].Slot] = index;
         }
-    }
-
-    /// <summary>One registration of a collider and what the sweep needs of it.</summary>
-    internal struct Entry
-    {
-        public Collider Collider;
-        public SceneObject Object;
-        public uint Id;
-        public int Slot;
-
-        /// <summary>The world shape as of the last refresh: <see cref="Box"/> when <see cref="IsBox"/>, else <see cref="Sphere"/>.</summary>
-        public bool IsBox;
-        public OrientedBox Box;
-        public Sphere Sphere;
-
-        /// <summary>The nearest body above the collider, valid in the step of <see cref="Extent.BodyStep"/> only.</summary>
-        public Body? Body;
-        public int BodyDepth;
-
-        /// <summary>How far the bodies carried the collider in the step of <see cref="Extent.BodyStep"/>.</summary>
-        public Vector3 Motion;
-
-        /// <summary>The collider left under this registration.</summary>
-        public bool Gone;
-
-        /// <summary>Ray along a unit direction against the shape; rays from inside miss.</summary>
-        public readonly bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) =>
-            IsBox ? Box.Raycast(origin, direction, out distance, out normal) : Sphere.Raycast(origin, direction, out distance, out normal);
-
-        public readonly bool Overlaps(in Sphere sphere) => IsBox ? Box.Overlaps(sphere, out _) : Sphere.Overlaps(sphere, out _);
-
-        /// <summary>Exact overlap of the two shapes, with a point where they meet.</summary>
-        public readonly bool Touches(in Entry other, out Vector3 point)
-        {
-            if (!IsBox)
-            {
-                return other.IsBox ? other.Box.Overlaps(Sphere, out point) : Sphere.Overlaps(other.Sphere, out point);
-            }
-
-            return other.IsBox ? Box.Overlaps(other.Box, out point) : Box.Overlaps(other.Sphere, out point);
-        }
-
-        /// <summary>Overlap of this sphere, moving by <paramref name="motion"/> relative to the other shape, at any moment of the move.</summary>
-        public readonly bool SweptTouches(in Entry other, Vector3 motion, out Vector3 point) =>
-            other.IsBox ? other.Box.SweptOverlaps(Sphere, motion, out point) : Sphere.SweptOverlaps(motion, other.Sphere, out point);
-    }
-
-    /// <summary>What every pass over the list reads of a collider, kept small so passes touch little memory.</summary>
-    internal struct Extent
-    {
-        /// <summary>Reaches nothing: the extent of a new entry before its first refresh, and of a gap.</summary>
-        public static readonly Extent Empty = new()
-        {
-            Bounds = new Bounds(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity)),
-        };
-
-        public static readonly IComparer<Extent> ByMinZ = Comparer<Extent>.Create(static (a, b) => a.MinZ.CompareTo(b.MinZ));
-
-        /// <summary>
-        /// The world box as of the last refresh. A gap keeps its low corner, so its place in the
-        /// order, and reaches nothing above it; a shape at a non-number position reaches nothing.
-        /// </summary>
-        public Bounds Bounds;
-
-        /// <summary>The sort key: the low z of the bounds.</summary>
-        public readonly float MinZ => Bounds.Min.Z;
-
-        public readonly float MaxZ => Bounds.Max.Z;
-
-        /// <summary>The step in which a body last stamped the collider.</summary>
-        public long BodyStep;
-
-        /// <summary>In step <see cref="BodyStep"/>, a sphere carried further than its diameter, so it is swept.</summary>
-        public bool Swept;
     }
 }
