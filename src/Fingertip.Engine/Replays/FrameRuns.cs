@@ -1,7 +1,6 @@
 using System.Collections;
-using Fingertip.Engine;
 
-namespace Fingertip;
+namespace Fingertip.Engine;
 
 /// <summary>
 /// A replay's frames as its file holds them, as runs of equal frames, read by index: what a file

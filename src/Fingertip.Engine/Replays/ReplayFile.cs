@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Fingertip.Engine;
 
-namespace Fingertip;
+namespace Fingertip.Engine;
 
 /// <summary>
 /// The replay file: one JSON object with the format's name and version, the seed, the options,
@@ -13,7 +12,7 @@ namespace Fingertip;
 /// the ad touches from 4 up. Reading checks every entry's kind and range and names the file and
 /// the entry of the first fault.
 /// </summary>
-internal static class ReplayFile
+public static class ReplayFile
 {
     public const string Format = "fingertip-replay";
     public const int Version = 1;

@@ -1,4 +1,0 @@
-namespace Fingertip;
-
-/// <summary>A replay file that cannot be played; the message names the file and the entry.</summary>
-internal sealed class ReplayFileException(string message) : Exception(message);
