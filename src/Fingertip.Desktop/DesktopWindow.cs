@@ -106,6 +106,7 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the game (the phone's back key), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        WindowIcon.Set();
         if (preferences.WindowPosition is var (x, y))
         {
             Raylib.SetWindowPosition(x, y);
