@@ -160,7 +160,7 @@ public sealed partial class ColorPlayerController : Component
         var node = ball.GetComponent<ColorTailController>()!;
         ball.Transform.SetParent(tailContainer.Transform, true);
         ball.Transform.Position = position;
-        node.Initialize(pathPoints);
+        node.Initialize(pathPoints, color);
         return node;
     }
 

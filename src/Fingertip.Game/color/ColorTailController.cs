@@ -39,11 +39,16 @@ public sealed class ColorTailController : Component
 
     protected override void LateUpdate() => MakeTailSuperman();
 
-    /// <summary>Prepares a ball just taken from the pool: it waits, and remembers its material colour.</summary>
-    public void Initialize(List<Vector3> pathPoints)
+    /// <summary>
+    /// Prepares a ball just taken from the pool: it waits, and shows <paramref name="color"/>. The
+    /// colour is painted afresh, not read off the material, which a ball given back during super
+    /// mode still carries in the rainbow's tint.
+    /// </summary>
+    public void Initialize(List<Vector3> pathPoints, ObjectColor color)
     {
         IsWaitingForFrontTailMovedFarEnough = true;
-        originalMaterialColor = meshRenderer.Color;
+        originalMaterialColor = ColorPieceTemplates.Paint(color);
+        meshRenderer.Color = originalMaterialColor;
         if (pathPoints.Count > 0)
         {
             nextPathPointIndex = pathPoints.Count - 1;

@@ -49,6 +49,27 @@ public sealed class LevelReloadTests
         Assert.Equal(Enumerable.Range(0, run.Player.PlayerNodes.Count), run.Player.PlayerNodes.Select(ball => ball.playerNodesIndex));
     }
 
+    [Fact]
+    public void A_level_finished_in_super_mode_leaves_the_next_level_s_balls_in_their_own_colours()
+    {
+        // The bot finishes the first level of seed 7 in super mode, its balls still in the rainbow.
+        var run = ColorRun.Load(seed: 7, autoplay: true);
+        run.RunUntil(() => ColorGameManager.gameState == GameState.GameOver, 3600);
+        Assert.True(run.Manager.IsSuperman());
+        var finished = run.Scene;
+        run.RunUntil(() => run.Scene != finished, 600);
+        run.RunUntil(() => ColorGameManager.gameState == GameState.Playing && run.Player.PlayerNodes.Count > 0);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            run.Step();
+            var balls = run.Player.PlayerNodes;
+            for (var i = 0; i < balls.Count; i++)
+            {
+                Assert.Equal(ColorPieceTemplates.Paint(run.Player.Colors[i]), balls[i].meshRenderer.Color);
+            }
+        }
+    }
+
     /// <summary>The idle and in-use objects of the colour pools.</summary>
     private static HashSet<SceneObject> PooledObjects(Scene scene)
     {
