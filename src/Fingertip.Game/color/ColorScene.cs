@@ -118,6 +118,8 @@ public static class ColorScene
     private static void Interface(Scene scene, ColorGameManager manager)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
+        // The colour screens scale by the width or the height, as the safe-area fitting chooses.
+        canvas.GetComponent<CanvasScaler>()!.Shrink = false;
         var screens = ColorScreensBuilder.Build(scene, canvas);
         manager.sliderProgressController = screens.Progress;
         manager.panelGameOver = screens.GameOver;

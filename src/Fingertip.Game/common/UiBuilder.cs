@@ -7,13 +7,16 @@ namespace Fingertip.Game.common;
 /// <summary>Small builders for interface elements in authored scenes; sizes and positions are in canvas units.</summary>
 internal static class UiBuilder
 {
-    /// <summary>A canvas laid out for a 540 × 960 portrait screen, scaled with the window.</summary>
+    /// <summary>
+    /// A canvas laid out for a 540 × 960 portrait screen, scaled so that the whole of that area fits
+    /// a window of any shape, and fitted again whenever the window changes size.
+    /// </summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var obj = scene.Create(name);
         obj.AddComponent<LayoutRect>();
         obj.AddComponent(new Canvas { SortOrder = sortOrder });
-        obj.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f });
+        obj.AddComponent(new CanvasScaler { ReferenceWidth = 540f, ReferenceHeight = 960f, MatchWidthOrHeight = 0.5f, Shrink = true });
         return obj;
     }
 

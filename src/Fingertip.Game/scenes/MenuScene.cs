@@ -38,9 +38,6 @@ public static class MenuScene
 
         var canvas = UiBuilder.Canvas(scene, "Canvas");
 
-        // The menu is one tall column: it fits whole in a window of any shape.
-        canvas.GetComponent<CanvasScaler>()!.Shrink = true;
-
         UiBuilder.Label(canvas, "Title", new Vector2(0f, 370f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);
         UiBuilder.Label(canvas, "Hint", new Vector2(0f, 300f), new Vector2(500f, 50f), "Choose a game", 30f, Muted);
 

@@ -7,7 +7,8 @@ namespace Fingertip.Game.ui;
 /// Fits the interface canvas to tall screens when the scene starts: the canvas scales with the
 /// screen's width on screens narrower than <see cref="TallRatio"/> (width over height) and with
 /// its height otherwise, and on an iPhone with such a screen <see cref="panelSafeArea"/> is inset
-/// by the screen's safe area. Both references may be absent.
+/// by the screen's safe area. Both references may be absent. A window can change size at any time:
+/// the canvas is fitted again in the frame that sees a new size.
 /// </summary>
 public sealed class CanvasIphoneXSupport : Component
 {
@@ -15,6 +16,9 @@ public sealed class CanvasIphoneXSupport : Component
 
     public CanvasScaler? canvasScaler;
     public LayoutRect? panelSafeArea;
+
+    private int fittedWidth;
+    private int fittedHeight;
 
     /// <summary>Stretches the panel over its parent, then on a tall iPhone screen keeps it inside the safe area.</summary>
     public void UpdateSafeArea()
@@ -43,11 +47,29 @@ public sealed class CanvasIphoneXSupport : Component
 
     protected override void Start() => StartRoutine(Fit());
 
+    protected override void Update()
+    {
+        if (fittedWidth == 0 || (App.Screen.Width == fittedWidth && App.Screen.Height == fittedHeight))
+        {
+            return;
+        }
+
+        FitScale();
+        UpdateSafeArea();
+    }
+
     private IEnumerator<Wait> Fit()
     {
-        canvasScaler?.MatchWidthOrHeight = ScreenRatio() < TallRatio ? 0f : 1f;
+        FitScale();
         yield return Wait.NextFrame;
         UpdateSafeArea();
+    }
+
+    private void FitScale()
+    {
+        fittedWidth = App.Screen.Width;
+        fittedHeight = App.Screen.Height;
+        canvasScaler?.MatchWidthOrHeight = ScreenRatio() < TallRatio ? 0f : 1f;
     }
 
     private float ScreenRatio() => (float)App.Screen.Width / App.Screen.Height;
