@@ -21,12 +21,13 @@ public static class BallJumpScene
     /// <summary>
     /// Where the ball starts and the camera stands, by game type: each camera waits at the height
     /// its latch then keeps (level with the ball in the types of rows, two units above it in the
-    /// helix types), so that catching the ball moves it by at most the latch's offset.
+    /// helix types), so that catching the ball moves it by at most the latch's offset. Each camera
+    /// leaves room above the ball for a full bounce: the camera never rises to follow one.
     /// </summary>
     public static (float BallY, Vector3 Camera, float Pitch) Rig(BallJumpGameManager.GameTypes type) => type switch
     {
         BallJumpGameManager.GameTypes.NormalNoHealth => (-9f, new Vector3(0f, -9f, -14f), 10f),
-        BallJumpGameManager.GameTypes.Helix or BallJumpGameManager.GameTypes.HelixOneHealth => (-4f, new Vector3(0f, -3f, -10f), 28f),
+        BallJumpGameManager.GameTypes.Helix or BallJumpGameManager.GameTypes.HelixOneHealth => (-4f, new Vector3(0f, -3f, -12f), 18f),
         _ => (-3f, new Vector3(0f, -4f, -14f), 10f),
     };
 

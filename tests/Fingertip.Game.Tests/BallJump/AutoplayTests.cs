@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fingertip.Game.balljump;
 using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
@@ -5,7 +6,11 @@ namespace Fingertip.Game.Tests.BallJump;
 
 public sealed class AutoplayTests
 {
-    /// <summary>The bot plays through the pointer alone: it taps start, drags (turns the tower in the helix types) and reaches the bottom.</summary>
+    /// <summary>
+    /// The bot plays through the pointer alone: it taps start, drags (turns the tower in the helix
+    /// types) and reaches the bottom, and the whole ball stays in view every frame, bounces and
+    /// super mode's zooms included.
+    /// </summary>
     [Theory]
     [InlineData(GameTypes.Normal)]
     [InlineData(GameTypes.NormalOneHealth)]
@@ -16,7 +21,18 @@ public sealed class AutoplayTests
     {
         using var run = BallJumpRun.Load(type, seed: 5, autoplay: true);
 
-        run.Host.RunUntil(() => BallJumpGameManager.instance is { } m && !m.player.IsDestroyed && m.ballJumpPlayerController.IsFinished(), 18_000);
+        run.Host.RunUntil(
+            () =>
+            {
+                if (BallJumpGameManager.instance is not { } m || m.player.IsDestroyed)
+                {
+                    return false;
+                }
+
+                AssertInView(run);
+                return m.ballJumpPlayerController.IsFinished();
+            },
+            18_000);
 
         var summary = new Dictionary<string, object?>();
         run.Scene.FindComponent<BallJumpRunSummary>()!.Report(summary);
@@ -28,5 +44,18 @@ public sealed class AutoplayTests
         Assert.True((float)summary["ballY"]! < -100f);
         Assert.True((int)summary["superModes"]! >= 1);
         Assert.True(run.App.Input.IsOverridden);
+    }
+
+    private static void AssertInView(BallJumpRun run)
+    {
+        var radius = run.Ball.Transform.LossyScale.Y / 2f;
+        var screen = run.App.Screen;
+        foreach (var edge in (Vector3[])[new(0f, radius, 0f), new(0f, -radius, 0f), new(radius, 0f, 0f), new(-radius, 0f, 0f)])
+        {
+            var at = run.Camera.WorldToScreenPoint(run.BallAt + edge);
+            Assert.True(
+                at.X >= 0f && at.X <= screen.Width && at.Y >= 0f && at.Y <= screen.Height && at.Z > 0f,
+                $"frame {run.Host.Frames}: the ball's edge at ({at.X:0}, {at.Y:0}) leaves the {screen.Width}x{screen.Height} view");
+        }
     }
 }
