@@ -9,5 +9,5 @@ public sealed class BallJumpPowerupController : Component
     public int bonus = 1;
     public TextLabel? healthText;
 
-    protected override void Start() => healthText?.Text = "+" + NumberText.Of(bonus);
+    protected override void Start() => healthText?.Text = NumberText.Of(bonus);
 }

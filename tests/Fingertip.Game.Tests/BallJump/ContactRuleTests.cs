@@ -1,3 +1,5 @@
+using System.Globalization;
+using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 using static Fingertip.Game.Tests.BallJump.BallJumpRun;
@@ -44,6 +46,11 @@ public sealed class ContactRuleTests
         run.Start();
         var piece = run.Root.Transform.GetChild(0).GetChild(0).SceneObject;
         var numberOf = () => piece.GetComponent<BallJumpEnemyController>()?.health ?? piece.GetComponent<BallJumpSupermanController>()?.health ?? piece.GetComponent<BallJumpPowerupController>()!.bonus;
+        var labels = new List<TextLabel>();
+        piece.GetComponentsInChildren(labels);
+
+        // The label is the number itself, a pick-up's bonus too.
+        Assert.Equal(number.ToString(CultureInfo.InvariantCulture), Assert.Single(labels).Text);
 
         Assert.True(run.RunUntil(() => !run.BallAlive || piece.IsDestroyed || numberOf() != number || run.Ball.health != ball || run.BallAt.Y < piece.Transform.Position.Y - 1f, wiggle: true));
         var contactY = run.BallAt.Y;
