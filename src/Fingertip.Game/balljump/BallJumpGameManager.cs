@@ -36,14 +36,14 @@ public sealed class BallJumpGameManager : Component
     private float distanceBetweenPlayerAndCameraY;
     private float velocityCamera;
 
-    // The view's own width, taken at creation: zooming always aims at it or 15° beyond, and the
-    // newest zoom replaces a running one, so repeated boosts never push the view out of range.
-    private float normalFieldOfView;
     private Camera? zoomedCamera;
     private Tween zoom;
     private Action<float> setFieldOfView = null!;
 
-    /// <summary>The view is widened, or widening, for a speed boost.</summary>
+    /// <summary>
+    /// The view is widened, or widening, for a speed boost. Zooms are relative, so the ball pairs
+    /// them by this: it widens only a view that is not widened and narrows only a widened one.
+    /// </summary>
     public bool IsZoomedOut { get; private set; }
 
     /// <summary>
@@ -84,18 +84,18 @@ public sealed class BallJumpGameManager : Component
 
     public float getLastCaremaY() => lastCameraY;
 
-    /// <summary>Widens the view by 15° from its normal width over half a second.</summary>
+    /// <summary>Widens the view by 15° from where it is over half a second.</summary>
     public void zoomCameraOut()
     {
         IsZoomedOut = true;
-        ZoomTo(normalFieldOfView + ZoomDegrees);
+        ZoomBy(ZoomDegrees);
     }
 
-    /// <summary>Brings the view back to its normal width over half a second.</summary>
+    /// <summary>Narrows the view by 15° from where it is over half a second.</summary>
     public void zoomCameraIn()
     {
         IsZoomedOut = false;
-        ZoomTo(normalFieldOfView);
+        ZoomBy(-ZoomDegrees);
     }
 
     private bool BallExists => player is { IsDestroyed: false };
@@ -104,7 +104,6 @@ public sealed class BallJumpGameManager : Component
     {
         // Registered at creation: the ball reads it before its own first frame.
         instance = this;
-        normalFieldOfView = Scene.MainCamera?.FieldOfView ?? 60f;
         setFieldOfView = value => zoomedCamera?.FieldOfView = value;
     }
 
@@ -158,7 +157,7 @@ public sealed class BallJumpGameManager : Component
         camera.Transform.Position = position;
     }
 
-    private void ZoomTo(float fieldOfView)
+    private void ZoomBy(float degrees)
     {
         // Reduced motion keeps the view still; the rules do not change.
         if (Scene.MainCamera is not { } camera || App.Preferences.ReducedMotion)
@@ -168,6 +167,6 @@ public sealed class BallJumpGameManager : Component
 
         Scene.Tweens.Cancel(zoom);
         zoomedCamera = camera;
-        zoom = Scene.Tweens.Value(camera.SceneObject, camera.FieldOfView, fieldOfView, ZoomSeconds).OnUpdate(setFieldOfView);
+        zoom = Scene.Tweens.Value(camera.SceneObject, camera.FieldOfView, camera.FieldOfView + degrees, ZoomSeconds).OnUpdate(setFieldOfView);
     }
 }

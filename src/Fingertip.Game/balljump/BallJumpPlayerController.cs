@@ -165,7 +165,12 @@ public sealed partial class BallJumpPlayerController : Component
         if (GameType != BallJumpGameManager.GameTypes.HelixOneHealth)
         {
             isIncreaseSpeedBySuperman = true;
-            BallJumpGameManager.instance!.zoomCameraOut();
+
+            // A restart during the boost keeps the view as wide as it is: each widening is undone by one narrowing.
+            if (BallJumpGameManager.instance is { IsZoomedOut: false } manager)
+            {
+                manager.zoomCameraOut();
+            }
         }
     }
 
@@ -180,7 +185,7 @@ public sealed partial class BallJumpPlayerController : Component
         if (isIncreaseSpeedBySuperman && elapsed >= timeIncreaseSpeedBySuperman)
         {
             isIncreaseSpeedBySuperman = false;
-            BallJumpGameManager.instance!.zoomCameraIn();
+            ZoomBackIn();
         }
     }
 
@@ -188,6 +193,12 @@ public sealed partial class BallJumpPlayerController : Component
     private void EndSuperman()
     {
         isSuperman = false;
+        ZoomBackIn();
+    }
+
+    /// <summary>Narrows the view only if it is widened: an end of super mode may have narrowed it already.</summary>
+    private static void ZoomBackIn()
+    {
         if (BallJumpGameManager.instance is { IsZoomedOut: true } manager)
         {
             manager.zoomCameraIn();

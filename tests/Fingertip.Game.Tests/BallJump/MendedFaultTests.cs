@@ -50,10 +50,14 @@ public sealed class MendedFaultTests
         Assert.True(run.BallAlive);
     }
 
-    [Fact]
-    public void The_view_returns_when_super_mode_ends_by_time()
+    /// <summary>The zooms are relative: a view authored or changed to another width widens by 15° from there and comes back to it.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(45f)]
+    public void The_view_returns_when_super_mode_ends_by_time(float? fieldOfView)
     {
         using var run = Load(Normal, Level(4, Speed, Wave(Under(Normal, "superman", ", \"health\": 1")), Wave(30f)));
+        run.Camera.FieldOfView = fieldOfView ?? run.Camera.FieldOfView;
         run.Start();
         var normal = run.Camera.FieldOfView;
         Assert.True(run.RunUntil(() => run.Ball.IsSuperman(), wiggle: true));
