@@ -7,7 +7,7 @@ namespace Fingertip.Desktop;
 /// <summary>
 /// The desktop host's window: it samples the mouse and keys into the app, times frames and
 /// draws the active scene, its labels, the interface and the simulated ads over it, the host's
-/// pause screen and mute icon, and F3's frame-time overlay on top. Its size, place, fullscreen
+/// pause screen, the pause menu and the mute icon, and F3's frame-time overlay on top. Its size, place, fullscreen
 /// and mute follow the app's preferences. Raylib allows one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
@@ -27,7 +27,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopInput input;
     private readonly FrameOverlay overlay = new();
     private readonly FramePacer pacer = new();
-    private bool? appliedMute;
+    private float? appliedVolume;
+    private bool? appliedVsync;
     private bool fullscreen;
 
     private DesktopWindow(App app, bool antiAliased, string renderer)
@@ -164,7 +165,6 @@ public sealed class DesktopWindow : IDisposable
     public FrameCost RunFrame(string? screenshotPath = null)
     {
         var start = Stopwatch.GetTimestamp();
-        app.MakeCurrent();
         app.Frame(BeginFrame());
         var logicEnd = Stopwatch.GetTimestamp();
         Draw(screenshotPath);
@@ -187,6 +187,7 @@ public sealed class DesktopWindow : IDisposable
         ui.Draw(app.ActiveScene);
         ads.Draw(app);
         host.Draw(app);
+        ui.Draw(app.PauseLayer);
         overlay.Draw(text);
         if (screenshotPath is not null)
         {
@@ -205,14 +206,30 @@ public sealed class DesktopWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>Mute and fullscreen follow the preferences, which their keys toggle.</summary>
+    /// <summary>Sound, vsync and fullscreen follow the preferences, which their keys and the pause menu change.</summary>
     private void ApplyPreferences()
     {
         var preferences = app.Preferences;
-        if (appliedMute != preferences.Muted)
+        var volume = preferences.Muted ? 0f : preferences.Volume;
+        if (appliedVolume != volume)
         {
-            appliedMute = preferences.Muted;
-            Raylib.SetMasterVolume(preferences.Muted ? 0f : 1f);
+            appliedVolume = volume;
+            Raylib.SetMasterVolume(volume);
+        }
+
+        // A measured run never waits for the screen; where the driver ignores the swap interval the pacer still holds the rate.
+        var vsync = preferences.Vsync && !Uncapped;
+        if (appliedVsync != vsync)
+        {
+            appliedVsync = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
 
         if (fullscreen != preferences.Fullscreen)

@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 namespace Fingertip.Desktop;
 
 /// <summary>
-/// What the host itself draws over the game: the "Paused" screen of the host's pause, and a small
+/// What the host itself draws over the game: the shade of the host's pause (with "Paused" when no pause menu is open), and a small
 /// speaker in the top-right corner while the sound is off (and for a moment after it comes back on).
 /// </summary>
 internal sealed class HostOverlay(TextPainter text)
@@ -36,6 +36,12 @@ internal sealed class HostOverlay(TextPainter text)
         }
 
         Raylib.DrawRectangle(0, 0, width, height, Shade);
+        if (app.PauseLayer is not null)
+        {
+            // The pause menu draws its own words over the shade.
+            return;
+        }
+
         var line = MathF.Min(width / 540f, height / 960f) * 96f;
         text.Draw("Paused", new Rectangle(0, height * 0.42f, width, line), line, Ink);
         text.Draw(ResumeHint(app.Preferences.Keys), new Rectangle(0, height * 0.42f + line * 1.1f, width, line * 0.4f), line * 0.34f, Muted);

@@ -56,7 +56,6 @@ public sealed class HeadlessHost
 
     public void Step()
     {
-        App.MakeCurrent();
         BeforeFrame?.Invoke(this);
         var frame = Frames + 1;
         if (script.Remove(frame, out var actions))

@@ -101,7 +101,26 @@ public sealed class InputState
 
     public bool KeyReleased(Key key) => keysReleased.Contains(key);
 
-    internal void BeginFrame(KeyBindings keys, float deltaTime, Vector2 screen)
+    /// <summary>A key that went down this frame (one of them when several did), for a key map that waits for one.</summary>
+    public bool AnyKeyPressed(out Key key) => First(keysPressed, out key);
+
+    private static bool First(HashSet<Key> keys, out Key key)
+    {
+        foreach (var each in keys)
+        {
+            key = each;
+            return true;
+        }
+
+        key = Key.None;
+        return false;
+    }
+
+    /// <param name="frozen">
+    /// The game is frozen (the host's pause): the pointer is then the host's alone, so a held
+    /// steering key or a bot's press left over presses nothing on the pause menu.
+    /// </param>
+    internal void BeginFrame(KeyBindings keys, float deltaTime, Vector2 screen, bool frozen = false)
     {
         Latch(keysPressedRaw, keysPressed);
         Latch(keysReleasedRaw, keysReleased);
@@ -111,8 +130,13 @@ public sealed class InputState
         FocusLost = wasFocused && !rawFocused;
         wasFocused = rawFocused;
 
-        Keyboard.Step(this, keys, deltaTime, screen);
-        var (position, pressed) = IsOverridden ? (overridePosition, overridePressed)
+        if (!frozen)
+        {
+            Keyboard.Step(this, keys, deltaTime, screen);
+        }
+
+        var (position, pressed) = frozen ? (rawPosition, rawPressed)
+            : IsOverridden ? (overridePosition, overridePressed)
             : Keyboard.Drives && !rawPressed ? (Keyboard.Position, Keyboard.Pressed)
             : (rawPosition, rawPressed);
         PointerWentDown = pressed && !wasPressed;

@@ -7,7 +7,14 @@ public sealed class KeyBindings
 
     private readonly Key[][] keys = new Key[AllActions.Length][];
 
-    public KeyBindings()
+    public KeyBindings() => Reset();
+
+    public static IReadOnlyList<KeyAction> Actions => AllActions;
+
+    public IReadOnlyList<Key> this[KeyAction action] => keys[(int)action];
+
+    /// <summary>Every action back on its default keys.</summary>
+    public void Reset()
     {
         Set(KeyAction.Left, Key.Left, Key.A);
         Set(KeyAction.Right, Key.Right, Key.D);
@@ -18,9 +25,22 @@ public sealed class KeyBindings
         Set(KeyAction.Back, Key.Backspace);
     }
 
-    public static IReadOnlyList<KeyAction> Actions => AllActions;
+    /// <summary>
+    /// A key pressed for <paramref name="action"/> on the controls page: it becomes the action's
+    /// only key and leaves any other action it did, so one key never does two things.
+    /// </summary>
+    public void Assign(KeyAction action, Key key)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (Array.IndexOf(keys[i], key) >= 0)
+            {
+                keys[i] = [.. keys[i].Where(k => k != key)];
+            }
+        }
 
-    public IReadOnlyList<Key> this[KeyAction action] => keys[(int)action];
+        Set(action, key);
+    }
 
     /// <summary>Maps <paramref name="action"/> to exactly <paramref name="actionKeys"/> (none leaves it unbound).</summary>
     public void Set(KeyAction action, params Key[] actionKeys) => keys[(int)action] = [.. actionKeys];

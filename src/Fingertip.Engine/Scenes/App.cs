@@ -4,15 +4,11 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// What outlives a scene: the clock, the log, the random source, the settings store, input,
-/// the screen, the platform, the services, the main-thread queue, the scene registry and the
-/// game's run state (<see cref="AppSlot{T}"/>). A host owns one and calls <see cref="Frame"/> once
-/// per frame, on one thread at a time.
+/// the screen, the platform, the services, the main-thread queue and the scene registry. A host
+/// owns one and calls <see cref="Frame"/> once per frame.
 /// </summary>
 public sealed class App
 {
-    [ThreadStatic]
-    private static App? current;
-
     private string? pendingLoad;
     private bool inFrame;
     private bool loadingNow;
@@ -24,14 +20,7 @@ public sealed class App
         Log = log ?? new Log();
         Random = new Rng(seed);
         Platform = platform;
-        current = this;
     }
-
-    /// <summary>
-    /// The app running on this thread: the one last made, or driven (a load, a frame, a quit), on it.
-    /// The game's run state is read through it.
-    /// </summary>
-    public static App Current => current ?? throw new InvalidOperationException("No app runs on this thread: run state is read through the app that a host drives on it.");
 
     public Clock Clock { get; } = new();
 
@@ -48,6 +37,16 @@ public sealed class App
 
     /// <summary>The host's pause, which freezes whole frames.</summary>
     public HostPause Pause { get; } = new();
+
+    /// <summary>
+    /// Builds the pause menu: a scene of its own, made when the host's pause begins and dropped
+    /// when it ends, that runs over the frozen game with fingers of its own. Null pauses behind
+    /// the host's own screen, which a click ends.
+    /// </summary>
+    public Action<Scene>? PauseMenu { get; set; }
+
+    /// <summary>The pause menu while it is open.</summary>
+    public Scene? PauseLayer { get; private set; }
 
     /// <summary>The fingers on the screen, updated right after input is sampled.</summary>
     public Fingers Fingers { get; } = new();
@@ -76,12 +75,6 @@ public sealed class App
     /// <summary>When set, keeps the host's input of every frame, for a replay.</summary>
     public InputRecorder? Recorder { get; set; }
 
-    /// <summary>The values of the game's <see cref="AppSlot{T}"/>s in this app.</summary>
-    internal RunState State { get; } = new();
-
-    /// <summary>Makes this the app of the calling thread, for what a host runs before a frame (its bots, say).</summary>
-    public void MakeCurrent() => current = this;
-
     /// <summary>
     /// Loads a registered scene, replacing the active one. During a frame the load takes effect
     /// when the frame ends; during a load, a scene's wake or a show or hide (from an Awake or an
@@ -89,7 +82,6 @@ public sealed class App
     /// </summary>
     public void LoadScene(string name)
     {
-        current = this;
         Scenes.Get(name);
         pendingLoad = name;
         if (!IsBusy)
@@ -103,18 +95,20 @@ public sealed class App
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds on the active scene.</summary>
     public void Frame(float deltaTime)
     {
-        current = this;
         Recorder?.Capture(this, deltaTime);
         var keys = Preferences.Keys;
-        Input.BeginFrame(keys, deltaTime, new Vector2(Screen.Width, Screen.Height));
+        var wasPaused = Pause.IsPaused;
+        Input.BeginFrame(keys, deltaTime, new Vector2(Screen.Width, Screen.Height), frozen: wasPaused);
         ToggleHostPreferences(keys);
-        if (Pause.Step(Input, keys))
+        if (Pause.Step(Input, keys, PauseMenu is not null))
         {
             // The pointer may move or let go while nothing watches; play goes on from where it is then.
             Fingers.Hold(Input);
+            RunPauseLayer(deltaTime, wasPaused);
             return;
         }
 
+        ClosePauseLayer();
         Clock.Advance(deltaTime);
         Fingers.Update(Input, deltaTime);
         inFrame = true;
@@ -135,6 +129,54 @@ public sealed class App
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Opens the pause menu on the frame the pause begins (that frame's key or focus loss reaches
+    /// nothing in it) and runs it on the frames after; a load it asks for (a restart, the mode
+    /// menu) runs when its frame ends.
+    /// </summary>
+    private void RunPauseLayer(float deltaTime, bool wasPaused)
+    {
+        if (PauseMenu is not { } build)
+        {
+            return;
+        }
+
+        if (PauseLayer is not { } layer)
+        {
+            var fingers = new Fingers();
+            layer = PauseLayer = new Scene(this, "pause", new SceneStorage(Clock), fingers);
+            layer.BeginLoad();
+            build(layer);
+            layer.EndLoad();
+            if (!wasPaused)
+            {
+                return;
+            }
+        }
+
+        layer.Fingers.Update(Input, deltaTime);
+        inFrame = true;
+        try
+        {
+            layer.Frame();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+
+        RunPendingLoads();
+    }
+
+    private void ClosePauseLayer()
+    {
+        if (PauseLayer is { } layer)
+        {
+            PauseLayer = null;
+            layer.Unload();
+        }
+    }
+
     /// <summary>Mute and fullscreen answer their keys in every frame, paused or not; the host applies them.</summary>
     private void ToggleHostPreferences(KeyBindings keys)
     {
@@ -151,11 +193,7 @@ public sealed class App
     }
 
     /// <summary>Tells every component that the application is shutting down.</summary>
-    public void Quit()
-    {
-        current = this;
-        ActiveScene?.Quit();
-    }
+    public void Quit() => ActiveScene?.Quit();
 
     /// <summary>A show, hide or wake walk has ended outside a frame; a load it asked for may go now.</summary>
     internal void WalkEnded()

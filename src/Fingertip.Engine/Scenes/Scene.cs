@@ -24,10 +24,12 @@ public sealed partial class Scene
     private bool loading;
 
     /// <param name="storage">The unloaded scene's storage, or a fresh one for the first scene; its survivors join in <see cref="TakeSurvivors"/>.</param>
-    internal Scene(App app, string name, SceneStorage storage)
+    /// <param name="fingers">The fingers its interface reads; null for the app's (the pause menu has its own).</param>
+    internal Scene(App app, string name, SceneStorage storage, Fingers? fingers = null)
     {
         App = app;
         Name = name;
+        Fingers = fingers ?? app.Fingers;
         this.storage = storage;
         roots = new RootList(storage.Roots);
         updaters = storage.Updaters;
@@ -60,6 +62,9 @@ public sealed partial class Scene
     public ObjectPool Pools { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The fingers this scene's interface and components read.</summary>
+    public Fingers Fingers { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 

@@ -1,7 +1,7 @@
 namespace Fingertip.Engine;
 
 /// <summary>
-/// The player's preferences of the app itself: sound, window, comfort and the key map. They live
+/// The player's preferences of the app itself: sound, window, display, comfort and the key map. They live
 /// in their own JSON file beside the settings store, never mixed with the game's stored integers,
 /// and are written atomically on <see cref="Save"/>. A damaged file is kept aside and the app runs
 /// on the defaults, saying so in one log line.
@@ -32,6 +32,16 @@ public sealed class AppPreferences
     public string? FilePath { get; }
 
     public bool Muted { get; set; }
+
+    /// <summary>The loudness of every sound, 0 (silent) to 1; mute silences all whatever it is.</summary>
+    public float Volume
+    {
+        get;
+        set => field = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    } = 1f;
+
+    /// <summary>Frames wait for the screen's refresh where the driver offers it; the host's own pacing holds otherwise.</summary>
+    public bool Vsync { get; set; } = true;
 
     public int WindowWidth { get; set; } = 540;
 

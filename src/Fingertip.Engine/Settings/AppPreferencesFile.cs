@@ -54,6 +54,7 @@ internal static class AppPreferencesFile
     {
         writer.WriteStartObject();
         writer.WriteBoolean("muted", preferences.Muted);
+        writer.WriteNumber("volume", preferences.Volume);
         writer.WriteNumber("windowWidth", preferences.WindowWidth);
         writer.WriteNumber("windowHeight", preferences.WindowHeight);
         if (preferences.WindowPosition is var (x, y))
@@ -63,6 +64,7 @@ internal static class AppPreferencesFile
         }
 
         writer.WriteBoolean("fullscreen", preferences.Fullscreen);
+        writer.WriteBoolean("vsync", preferences.Vsync);
         if (preferences.AntiAliasing is { } antiAliasing)
         {
             writer.WriteBoolean("antiAliasing", antiAliasing);
@@ -98,7 +100,9 @@ internal static class AppPreferencesFile
             var problem = !seen.Add(entry.Name) ? "is given twice" : entry.Name switch
             {
                 "muted" => Bool(value, v => into.Muted = v),
+                "volume" => Share(value, v => into.Volume = v),
                 "fullscreen" => Bool(value, v => into.Fullscreen = v),
+                "vsync" => Bool(value, v => into.Vsync = v),
                 "antiAliasing" => value.ValueKind == JsonValueKind.Null ? null : Bool(value, v => into.AntiAliasing = v),
                 "colourAid" => Bool(value, v => into.ColourAid = v),
                 "reducedMotion" => Bool(value, v => into.ReducedMotion = v),
@@ -143,6 +147,17 @@ internal static class AppPreferencesFile
         }
 
         set(number);
+        return null;
+    }
+
+    private static string? Share(JsonElement value, Action<float> set)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || number is < 0.0 or > 1.0)
+        {
+            return $"is not a number from 0 to 1: {value.GetRawText()}";
+        }
+
+        set((float)number);
         return null;
     }
 

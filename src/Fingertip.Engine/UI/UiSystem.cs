@@ -45,7 +45,7 @@ public sealed class UiSystem
     /// <summary>Marks the fingers over the interface and clicks the buttons released over the one they went down on.</summary>
     internal void ProcessInput()
     {
-        var fingers = scene.App.Fingers;
+        var fingers = scene.Fingers;
         var pointer = scene.App.Input.PointerPosition;
         var pointerImage = Probe(pointer);
         fingers.PointerOverGui = pointerImage is not null;

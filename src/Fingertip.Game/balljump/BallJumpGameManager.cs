@@ -26,9 +26,7 @@ public sealed class BallJumpGameManager : Component
 
     public float sensitivity = 1.5f;
 
-    private static readonly AppSlot<BallJumpGameManager?> current = new();
-
-    public static ref BallJumpGameManager? instance => ref current.Value;
+    public static BallJumpGameManager? instance;
 
     public BallJumpPlayerController ballJumpPlayerController = null!;
     public SceneObject player = null!;

@@ -127,7 +127,7 @@ public static class BallJumpScene
         UiBuilder.Label(end.SceneObject, "PlayAgain", new Vector2(0f, -10f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
         scene.Create("EndScreen").AddComponent(new BallJumpEndScreen { manager = manager, panel = end.SceneObject, levelComplete = complete.SceneObject });
         // Last, above the panels, so the way back to the menu is always there.
-        BackControl.Add(canvas).alsoOn = Key.Escape;
+        BackControl.Add(canvas);
         UiBuilder.FadeIn(scene);
     }
 

@@ -21,13 +21,11 @@ public sealed partial class ColorGameManager : Component
         TripleColorsBlock = 1,
     }
 
-    private static readonly AppSlot<bool> thirdLibInited = new();
-    private static readonly AppSlot<GameState> state = new();
-    private static readonly AppSlot<ColorGameManager?> current = new();
+    /// <summary>The social SDK has been started in this process; never cleared.</summary>
+    private static bool is3rdLibInited;
 
-    public static ref GameState gameState => ref state.Value;
-
-    public static ref ColorGameManager? instance => ref current.Value;
+    public static GameState gameState;
+    public static ColorGameManager? instance;
 
     public CanvasGroup panelStartGame = null!;
     public CanvasGroup panelPlayingGame = null!;
@@ -81,8 +79,8 @@ public sealed partial class ColorGameManager : Component
     private Action<float> setFieldOfView = null!;
     private Color maskColor;
 
-    /// <summary>The social SDK has been started in this app; never cleared.</summary>
-    private static ref bool is3rdLibInited => ref thirdLibInited.Value;
+    /// <summary>Lets tests see the first scene of a process again; nothing in the game clears the flag.</summary>
+    internal static void ForgetThirdPartyInit() => is3rdLibInited = false;
 
     protected override void Awake()
     {
@@ -111,15 +109,6 @@ public sealed partial class ColorGameManager : Component
         gameState = GameState.Begin;
         instance = this;
         Time.TargetFrameRate = 60;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-            gameState = GameState.Begin;
-        }
     }
 
     protected override void Start() => StartRoutine(PrepareRun());

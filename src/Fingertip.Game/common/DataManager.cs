@@ -16,14 +16,12 @@ public static class DataManager
     /// <summary>The highest score and game count kept; the run's arithmetic on them never wraps.</summary>
     public const int MaxCount = 1_000_000_000;
 
-    private static readonly AppSlot<SettingsStore?> bound = new();
-
-    private static ref SettingsStore? store => ref bound.Value;
+    private static SettingsStore? store;
 
     private static SettingsStore Store =>
         store ?? throw new InvalidOperationException($"{nameof(DataManager)} is used before {nameof(Bind)}.");
 
-    /// <summary>Points the current app's accessors at its settings store; each scene that reads them does this as it loads.</summary>
+    /// <summary>Points the accessors at the app's settings store; the host does this at start.</summary>
     public static void Bind(SettingsStore settings) => store = settings;
 
     /// <summary>Values set until the returned scope is disposed are stored together, in one write.</summary>

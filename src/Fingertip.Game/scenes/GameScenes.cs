@@ -2,6 +2,7 @@ using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
+using Fingertip.Game.services;
 using Fingertip.Game.waves;
 using Fingertip.Game.zigzag;
 
@@ -17,6 +18,7 @@ public static class GameScenes
     /// <param name="skill">How well the bots play; null is their best.</param>
     public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null)
     {
+        AdsManager.ForgetEarlierApps();
         var session = new BallJumpSession { GameType = ballJump };
         var tally = new ColorRunTally();
         var zigzagTally = new ZigzagRunTally();
@@ -29,6 +31,7 @@ public static class GameScenes
         app.Scenes.Register(ZigzagScene.Name, Skilled(scene => ZigzagScene.Build(scene, Path.Combine(content, ZigzagContent.FolderName), zigzagTally, autoplay), skill));
         app.Scenes.Register(BallJumpScene.Name, Skilled(scene => BallJumpScene.Build(scene, content, session, autoplay), skill));
         app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
+        app.PauseMenu = layer => PauseMenuScene.Build(layer, static name => name is ZigzagScene.Name or BallJumpScene.Name);
     }
 
     /// <summary>The scene as <paramref name="build"/> makes it, its bot playing at <paramref name="skill"/>.</summary>

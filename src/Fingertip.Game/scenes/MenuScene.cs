@@ -4,21 +4,19 @@ using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
-using Fingertip.Game.ui;
 using Fingertip.Game.zigzag;
 
 namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// The mode menu the game opens on: one large button per mode, the colour run's level and best
-/// score, the comfort switches, and the engine demo at the foot, out of a player's way.
+/// score, the comfort switches, the settings (the pause menu's pages) and Quit, and the engine demo at the foot, out of a player's way.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = "menu";
 
     private static readonly Color Muted = new(0.75f, 0.8f, 0.9f);
-    private static readonly Color SwitchPlate = new(0.2f, 0.23f, 0.32f);
 
     private static readonly (string Label, string Scene, Color Color)[] Modes =
     [
@@ -52,10 +50,14 @@ public static class MenuScene
         }
 
         BallJumpButtons(scene, canvas, ballJump);
-        Switch(canvas, "ColourAid", new Vector2(0f, -290f), "Colour aid", p => p.ColourAid, (p, on) => p.ColourAid = on);
-        Switch(canvas, "ReducedMotion", new Vector2(0f, -360f), "Reduced motion", p => p.ReducedMotion, (p, on) => p.ReducedMotion = on);
+        MenuControls.Switch(canvas, "ColourAid", new Vector2(0f, -262f), "Colour aid", p => p.ColourAid, (p, on) => p.ColourAid = on);
+        MenuControls.Switch(canvas, "ReducedMotion", new Vector2(0f, -326f), "Reduced motion", p => p.ReducedMotion, (p, on) => p.ReducedMotion = on);
 
-        var demo = UiBuilder.Centered(canvas, "Engine demo", new Vector2(0f, -440f), new Vector2(220f, 44f));
+        // The pause menu's pages, opened here without a game behind them.
+        MenuControls.Button(canvas, "Settings", new Vector2(-95f, -394f), new Vector2(184f, 56f), "Settings", scene.App.Pause.Pause);
+        MenuControls.Button(canvas, "Quit", new Vector2(95f, -394f), new Vector2(184f, 56f), "Quit", scene.App.RequestQuit);
+
+        var demo = UiBuilder.Centered(canvas, "Engine demo", new Vector2(0f, -452f), new Vector2(220f, 44f));
         demo.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(DemoScene.Name) });
         UiBuilder.AddImage(demo, new Color(0f, 0f, 0f, 0.01f));
         UiBuilder.Label(demo.SceneObject, "Label", Vector2.Zero, new Vector2(220f, 44f), "Engine demo", 22f, Muted);
@@ -100,13 +102,4 @@ public static class MenuScene
     private static string ColourProgress() => string.Create(
         CultureInfo.InvariantCulture,
         $"Level {DataManager.currentLevel}  \u00B7  Best {DataManager.bestScore}");
-
-    private static void Switch(SceneObject canvas, string name, Vector2 at, string label, Func<AppPreferences, bool> read, Action<AppPreferences, bool> write)
-    {
-        var rect = UiBuilder.Centered(canvas, name, at, new Vector2(380f, 56f));
-        UiBuilder.AddImage(rect, SwitchPlate);
-        var text = UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(380f, 56f), label, 28f, Color.White);
-        var toggle = (PreferenceToggle)rect.SceneObject.AddComponent(new PreferenceToggle { text = text, label = label, read = read, write = write });
-        rect.SceneObject.AddComponent(new Button { OnClick = toggle.Flip });
-    }
 }

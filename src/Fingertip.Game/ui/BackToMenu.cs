@@ -10,20 +10,19 @@ namespace Fingertip.Game.ui;
 /// </summary>
 public sealed class BackToMenu : Component
 {
-    /// <summary>A key that also goes back in this mode: Escape, the phone's back key, where the mode gives it no meaning of its own.</summary>
-    public Key alsoOn = Key.None;
-
     protected override void Update()
     {
-        if (App.Preferences.Keys.Released(App.Input, KeyAction.Back) || (alsoOn != Key.None && App.Input.KeyReleased(alsoOn)))
+        if (App.Preferences.Keys.Released(App.Input, KeyAction.Back))
         {
             Leave();
         }
     }
 
-    public void Leave()
+    public void Leave() => Go(App);
+
+    public static void Go(App app)
     {
         AdsManager.Instance?.HideBanner();
-        App.LoadScene(MenuScene.Name);
+        app.LoadScene(MenuScene.Name);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
-using Fingertip.Game.services;
 using static Fingertip.Game.common.MeshParts;
 
 namespace Fingertip.Game.zigzag;
@@ -67,7 +66,6 @@ public static class ZigzagScene
         content.ApplyTo(manager, head.GetComponent<PlayerController>()!);
 
         Interface(scene, manager, tally);
-        scene.Create("SceneReloader").AddComponent<SceneReloader>();
         scene.Create("RunSummary").AddComponent(new ZigzagRunSummary { manager = manager, tally = tally });
         if (autoplay)
         {

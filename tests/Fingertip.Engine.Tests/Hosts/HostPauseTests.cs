@@ -123,4 +123,43 @@ public class HostPauseTests
 
         Assert.Equal([(false, false, false), (true, false, false), (true, true, false), (true, true, true), (true, false, true)], seen);
     }
+
+    [Fact]
+    public void With_a_pause_menu_the_menu_key_opens_it_its_button_alone_resumes_and_a_held_steering_key_presses_nothing_on_it()
+    {
+        var (host, look) = Walking();
+        var clicks = 0;
+        host.App.Input.Keyboard.Steering = true;
+        host.App.PauseMenu = layer =>
+        {
+            var canvas = layer.Create("Canvas");
+            canvas.AddComponent<LayoutRect>();
+            canvas.AddComponent<Canvas>();
+            var button = layer.Create("Resume", canvas.Transform);
+            button.AddComponent(new LayoutRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+            button.AddComponent<Image>();
+            button.AddComponent(new Button { OnClick = () => { clicks++; layer.App.Pause.Resume(); } });
+        };
+
+        host.KeyDown(3, Key.Right).KeyUp(5, HostPause.MenuKey);
+        host.Run(5);
+        Assert.True(host.App.Pause.IsPaused);
+        Assert.NotNull(host.App.PauseLayer);
+        var frozen = look();
+
+        // The held key drove the game's finger; on the menu it presses nothing, nor does P resume.
+        host.KeyUp(10, Key.P);
+        host.Run(20);
+        Assert.Equal((0, true, frozen), (clicks, host.App.Pause.IsPaused, look()));
+
+        host.KeyUp(host.Frames + 1, Key.Right);
+        host.PointerDown(host.Frames + 2, new Vector2(10, 10)).PointerUp(host.Frames + 3, new Vector2(10, 10));
+        host.Run(3);
+        Assert.Equal((1, false), (clicks, host.App.Pause.IsPaused));
+        Assert.Equal(frozen, look());
+
+        host.Step();
+        Assert.Null(host.App.PauseLayer);
+        Assert.Equal(frozen.Steps + 1, look().Steps);
+    }
 }

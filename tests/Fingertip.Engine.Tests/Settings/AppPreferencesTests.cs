@@ -26,14 +26,16 @@ public sealed class AppPreferencesTests : IDisposable
         preferences.AntiAliasing = false;
         preferences.ColourAid = true;
         preferences.ReducedMotion = true;
+        preferences.Volume = 0.35f;
+        preferences.Vsync = false;
         preferences.Keys.Set(KeyAction.Left, Key.J);
         preferences.Keys.Set(KeyAction.Mute);
         preferences.Save();
 
         var reopened = AppPreferences.Open(FilePath, log);
         Assert.Equal(
-            (true, 720, 1280, (-40, 30), true, false, true, true),
-            (reopened.Muted, reopened.WindowWidth, reopened.WindowHeight, reopened.WindowPosition, reopened.Fullscreen, reopened.AntiAliasing, reopened.ColourAid, reopened.ReducedMotion));
+            (true, 720, 1280, (-40, 30), true, false, true, true, 0.35f, false),
+            (reopened.Muted, reopened.WindowWidth, reopened.WindowHeight, reopened.WindowPosition, reopened.Fullscreen, reopened.AntiAliasing, reopened.ColourAid, reopened.ReducedMotion, reopened.Volume, reopened.Vsync));
         Assert.Equal([Key.J], reopened.Keys[KeyAction.Left]);
         Assert.Empty(reopened.Keys[KeyAction.Mute]);
         Assert.Equal([Key.Right, Key.D], reopened.Keys[KeyAction.Right]);
@@ -42,6 +44,30 @@ public sealed class AppPreferencesTests : IDisposable
         Assert.Equal(12, SettingsStore.Open(Path.Combine(directory, SettingsStore.FileName), log).GetInt("bestScore"));
         Assert.DoesNotContain("muted", File.ReadAllText(Path.Combine(directory, SettingsStore.FileName)));
         Assert.Empty(captured.Lines);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_volume_and_vsync_entries_loads_with_their_defaults()
+    {
+        File.WriteAllText(FilePath, "{\"muted\": true, \"fullscreen\": false, \"keys\": {\"pause\": [\"P\"]}}");
+
+        var preferences = AppPreferences.Open(FilePath, log);
+
+        Assert.Equal((true, 1f, true), (preferences.Muted, preferences.Volume, preferences.Vsync));
+        Assert.Empty(captured.Lines);
+    }
+
+    [Fact]
+    public void A_key_assigned_to_an_action_leaves_the_others_and_a_reset_brings_the_defaults_back()
+    {
+        var keys = new KeyBindings();
+        keys.Assign(KeyAction.Tap, Key.A);
+        Assert.Equal([Key.A], keys[KeyAction.Tap]);
+        Assert.Equal([Key.Left], keys[KeyAction.Left]);
+
+        keys.Reset();
+        Assert.Equal([Key.Space], keys[KeyAction.Tap]);
+        Assert.Equal([Key.Left, Key.A], keys[KeyAction.Left]);
     }
 
     [Fact]
@@ -97,6 +123,8 @@ public sealed class AppPreferencesTests : IDisposable
     [InlineData("{\"keys\": {\"left\": [\"Shift\"]}}", "entry \"keys\" \"left\" names no key \"Shift\"")]
     [InlineData("{\"keys\": {\"left\": [\"7\"]}}", "entry \"keys\" \"left\" names no key \"7\"")]
     [InlineData("{\"muted\": true, \"muted\": false}", "entry \"muted\" is given twice")]
+    [InlineData("{\"volume\": 1.5}", "entry \"volume\" is not a number from 0 to 1: 1.5")]
+    [InlineData("{\"vsync\": \"on\"}", "entry \"vsync\" is not true or false")]
     [InlineData("{\"keys\": {\"left\": [\"A\"], \"Left\": [\"B\"]}}", "entry \"keys\" \"Left\" gives the keys of an action given above")]
     public void A_damaged_file_gives_the_defaults_with_one_line_naming_file_and_entry_and_is_kept_aside(string content, string problem)
     {

@@ -12,7 +12,7 @@ public sealed class MenuAndPanelTests
     [Theory]
     [InlineData(GameTypes.NormalNoHealth, false)]
     [InlineData(GameTypes.HelixOneHealth, true)]
-    public void The_menu_opens_each_game_type_and_the_back_control_or_escape_returns_to_it(GameTypes type, bool escape)
+    public void The_menu_opens_each_game_type_and_the_back_control_or_the_pause_menu_returns_to_it(GameTypes type, bool escape)
     {
         var app = new App(SettingsStore.InMemory(), seed: 3);
         GameScenes.RegisterAll(app);
@@ -29,6 +29,7 @@ public sealed class MenuAndPanelTests
         {
             host.KeyUp(host.Frames + 1, Key.Escape);
             host.Run(2);
+            host.Tap(app.PauseLayer!.Find("Back to the menu")!);
         }
         else
         {

@@ -68,5 +68,10 @@ internal sealed class ScreensRig : IDisposable
     /// <inheritdoc cref="ColorRun.Tap"/>
     public void Tap(Component element) => run.Tap(element);
 
-    public void Dispose() => App.Quit();
+    public void Dispose()
+    {
+        App.Quit();
+        AdsManager.onVideoEnded = null;
+        ColorGameManager.instance = null;
+    }
 }

@@ -48,5 +48,9 @@ internal sealed class AdsRig : IDisposable
 
     public int Count(string line) => LogLines.Lines.Count(l => l.Message == line);
 
-    public void Dispose() => App.Quit();
+    public void Dispose()
+    {
+        App.Quit();
+        AdsManager.onVideoEnded = null;
+    }
 }

@@ -58,15 +58,9 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void Escape_loads_the_run_again_and_the_back_control_leads_to_the_menu()
+    public void The_back_control_leads_to_the_menu()
     {
         var run = ZigzagRun.Bare();
-        var first = run.Manager;
-        run.Host.KeyDown(run.Host.Frames + 1, Key.Escape).KeyUp(run.Host.Frames + 2, Key.Escape);
-        run.Step(3);
-        Assert.NotSame(first, run.Manager);
-        Assert.Equal(ZigzagScene.Name, run.App.ActiveScene!.Name);
-
         var back = run.Scene.Find("BackToMenu")!.GetComponent<LayoutRect>()!.ScreenRect;
         var middle = new Vector2(back.X + (back.Width / 2f), back.Y + (back.Height / 2f));
         run.Host.SetPointer(middle, true);

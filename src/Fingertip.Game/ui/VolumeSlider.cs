@@ -1,0 +1,57 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game.ui;
+
+/// <summary>
+/// The sound page's volume bar: a finger that goes down on it sets the volume where it is across
+/// the bar, and follows the finger; the preferences are saved when the finger lifts.
+/// </summary>
+public sealed class VolumeSlider : Component
+{
+    public Slider slider = null!;
+    public Text text = null!;
+
+    private readonly List<Finger> fingers = new(1);
+    private int shown = -1;
+
+    protected override void Start()
+    {
+        slider.Value = App.Preferences.Volume;
+        Show();
+    }
+
+    protected override void Update()
+    {
+        Scene.Fingers.GetFingers(new FingerFilter(false, false, 0, slider), fingers);
+        if (fingers.Count == 0)
+        {
+            return;
+        }
+
+        var finger = fingers[0];
+        var bar = slider.GetComponent<LayoutRect>()!.ScreenRect;
+        Set(bar.Width > 0f ? (finger.ScreenPosition.X - bar.X) / bar.Width : slider.NormalizedValue, save: finger.Up);
+    }
+
+    /// <summary>Sets the volume, as a share from 0 to 1, and shows it.</summary>
+    public void Set(float share, bool save)
+    {
+        slider.NormalizedValue = share;
+        App.Preferences.Volume = slider.Value;
+        Show();
+        if (save)
+        {
+            App.Preferences.Save();
+        }
+    }
+
+    private void Show()
+    {
+        var percent = (int)MathF.Round(slider.Value * 100f);
+        if (percent != shown)
+        {
+            shown = percent;
+            text.Value = $"Volume: {percent}%";
+        }
+    }
+}
