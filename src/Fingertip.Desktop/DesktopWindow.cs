@@ -165,6 +165,7 @@ public sealed class DesktopWindow : IDisposable
     public FrameCost RunFrame(string? screenshotPath = null)
     {
         var start = Stopwatch.GetTimestamp();
+        app.MakeCurrent();
         app.Frame(BeginFrame());
         var logicEnd = Stopwatch.GetTimestamp();
         Draw(screenshotPath);

@@ -16,7 +16,8 @@ internal static class Program
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         var store = SettingsStore.Open(Path.Combine(args[0], SettingsStore.FileName), log);
-        DataManager.Bind(store);
+        // The accessors read the store of the app current on this thread, as in the game.
+        DataManager.Bind(new App(store, log: log).Settings);
         // The last whole round is the last batch: a kill may have stopped a round between its two writes.
         var round = DataManager.currentLevel;
         Console.WriteLine("ready");

@@ -56,6 +56,7 @@ public sealed class HeadlessHost
 
     public void Step()
     {
+        App.MakeCurrent();
         BeforeFrame?.Invoke(this);
         var frame = Frames + 1;
         if (script.Remove(frame, out var actions))

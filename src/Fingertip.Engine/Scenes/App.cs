@@ -4,11 +4,15 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// What outlives a scene: the clock, the log, the random source, the settings store, input,
-/// the screen, the platform, the services, the main-thread queue and the scene registry. A host
-/// owns one and calls <see cref="Frame"/> once per frame.
+/// the screen, the platform, the services, the main-thread queue, the scene registry and the
+/// game's run state (<see cref="AppSlot{T}"/>). A host owns one and calls <see cref="Frame"/> once
+/// per frame, on one thread at a time.
 /// </summary>
 public sealed class App
 {
+    [ThreadStatic]
+    private static App? current;
+
     private string? pendingLoad;
     private bool inFrame;
     private bool loadingNow;
@@ -20,7 +24,14 @@ public sealed class App
         Log = log ?? new Log();
         Random = new Rng(seed);
         Platform = platform;
+        current = this;
     }
+
+    /// <summary>
+    /// The app running on this thread: the one last made, or driven (a load, a frame, a quit), on it.
+    /// The game's run state is read through it.
+    /// </summary>
+    public static App Current => current ?? throw new InvalidOperationException("No app runs on this thread: run state is read through the app that a host drives on it.");
 
     public Clock Clock { get; } = new();
 
@@ -75,6 +86,12 @@ public sealed class App
     /// <summary>When set, keeps the host's input of every frame, for a replay.</summary>
     public InputRecorder? Recorder { get; set; }
 
+    /// <summary>The values of the game's <see cref="AppSlot{T}"/>s in this app.</summary>
+    internal RunState State { get; } = new();
+
+    /// <summary>Makes this the app of the calling thread, for what a host runs before a frame (its bots, say).</summary>
+    public void MakeCurrent() => current = this;
+
     /// <summary>
     /// Loads a registered scene, replacing the active one. During a frame the load takes effect
     /// when the frame ends; during a load, a scene's wake or a show or hide (from an Awake or an
@@ -82,6 +99,7 @@ public sealed class App
     /// </summary>
     public void LoadScene(string name)
     {
+        current = this;
         Scenes.Get(name);
         pendingLoad = name;
         if (!IsBusy)
@@ -95,6 +113,7 @@ public sealed class App
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds on the active scene.</summary>
     public void Frame(float deltaTime)
     {
+        current = this;
         Recorder?.Capture(this, deltaTime);
         var keys = Preferences.Keys;
         var wasPaused = Pause.IsPaused;
@@ -193,7 +212,11 @@ public sealed class App
     }
 
     /// <summary>Tells every component that the application is shutting down.</summary>
-    public void Quit() => ActiveScene?.Quit();
+    public void Quit()
+    {
+        current = this;
+        ActiveScene?.Quit();
+    }
 
     /// <summary>A show, hide or wake walk has ended outside a frame; a load it asked for may go now.</summary>
     internal void WalkEnded()

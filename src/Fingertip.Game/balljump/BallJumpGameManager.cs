@@ -26,7 +26,9 @@ public sealed class BallJumpGameManager : Component
 
     public float sensitivity = 1.5f;
 
-    public static BallJumpGameManager? instance;
+    private static readonly AppSlot<BallJumpGameManager?> current = new();
+
+    public static ref BallJumpGameManager? instance => ref current.Value;
 
     public BallJumpPlayerController ballJumpPlayerController = null!;
     public SceneObject player = null!;

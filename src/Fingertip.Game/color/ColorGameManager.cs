@@ -21,11 +21,13 @@ public sealed partial class ColorGameManager : Component
         TripleColorsBlock = 1,
     }
 
-    /// <summary>The social SDK has been started in this process; never cleared.</summary>
-    private static bool is3rdLibInited;
+    private static readonly AppSlot<bool> thirdLibInited = new();
+    private static readonly AppSlot<GameState> state = new();
+    private static readonly AppSlot<ColorGameManager?> current = new();
 
-    public static GameState gameState;
-    public static ColorGameManager? instance;
+    public static ref GameState gameState => ref state.Value;
+
+    public static ref ColorGameManager? instance => ref current.Value;
 
     public CanvasGroup panelStartGame = null!;
     public CanvasGroup panelPlayingGame = null!;
@@ -79,8 +81,8 @@ public sealed partial class ColorGameManager : Component
     private Action<float> setFieldOfView = null!;
     private Color maskColor;
 
-    /// <summary>Lets tests see the first scene of a process again; nothing in the game clears the flag.</summary>
-    internal static void ForgetThirdPartyInit() => is3rdLibInited = false;
+    /// <summary>The social SDK has been started in this app; never cleared.</summary>
+    private static ref bool is3rdLibInited => ref thirdLibInited.Value;
 
     protected override void Awake()
     {
@@ -109,6 +111,15 @@ public sealed partial class ColorGameManager : Component
         gameState = GameState.Begin;
         instance = this;
         Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+            gameState = GameState.Begin;
+        }
     }
 
     protected override void Start() => StartRoutine(PrepareRun());

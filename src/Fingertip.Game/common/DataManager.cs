@@ -16,12 +16,14 @@ public static class DataManager
     /// <summary>The highest score and game count kept; the run's arithmetic on them never wraps.</summary>
     public const int MaxCount = 1_000_000_000;
 
-    private static SettingsStore? store;
+    private static readonly AppSlot<SettingsStore?> bound = new();
+
+    private static ref SettingsStore? store => ref bound.Value;
 
     private static SettingsStore Store =>
         store ?? throw new InvalidOperationException($"{nameof(DataManager)} is used before {nameof(Bind)}.");
 
-    /// <summary>Points the accessors at the app's settings store; the host does this at start.</summary>
+    /// <summary>Points the current app's accessors at its settings store; each scene that reads them does this as it loads.</summary>
     public static void Bind(SettingsStore settings) => store = settings;
 
     /// <summary>Values set until the returned scope is disposed are stored together, in one write.</summary>

@@ -2,7 +2,6 @@ using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
-using Fingertip.Game.services;
 using Fingertip.Game.waves;
 using Fingertip.Game.zigzag;
 
@@ -18,7 +17,6 @@ public static class GameScenes
     /// <param name="skill">How well the bots play; null is their best.</param>
     public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null)
     {
-        AdsManager.ForgetEarlierApps();
         var session = new BallJumpSession { GameType = ballJump };
         var tally = new ColorRunTally();
         var zigzagTally = new ZigzagRunTally();

@@ -21,16 +21,16 @@ public sealed class AdsManager : Component
     private const float BannerShowDelay = 1f;
 
     // Built into a scene but not woken yet: Instance looks here before the creation step has run.
-    private static readonly List<AdsManager> notWoken = [];
-
-    private static AdsManager? instance;
+    private static readonly AppSlot<List<AdsManager>> builtNotWoken = new(() => []);
+    private static readonly AppSlot<AdsManager?> registered = new();
+    private static readonly AppSlot<Action<bool>?> videoEndedListeners = new();
 
     public int androidBannerId;
     public int androidInterstitialUnitId;
     public int androidRewardedUnitId;
 
     /// <summary>Told how a rewarded video ended: true when it was watched successfully.</summary>
-    public static Action<bool>? onVideoEnded;
+    public static ref Action<bool>? onVideoEnded => ref videoEndedListeners.Value;
 
     private IBannerAd? bannerAd;
     private IInterstitialAd? interstitial;
@@ -38,6 +38,10 @@ public sealed class AdsManager : Component
     private bool isBannerReady;
 
     public AdsManager() => notWoken.Add(this);
+
+    private static List<AdsManager> notWoken => builtNotWoken.Value;
+
+    private static ref AdsManager? instance => ref registered.Value;
 
     /// <summary>The registered manager; registers the one in the loaded scene when there is none yet.</summary>
     public static AdsManager? Instance
@@ -163,7 +167,7 @@ public sealed class AdsManager : Component
     protected override void Awake()
     {
         notWoken.Remove(this);
-        if (instance is null || instance.IsDestroyed || instance.SceneObject.Scene?.App != App)
+        if (instance is null || instance.IsDestroyed)
         {
             Register();
         }
@@ -193,17 +197,6 @@ public sealed class AdsManager : Component
         {
             instance = null;
         }
-    }
-
-    /// <summary>
-    /// Drops the manager and listeners of an earlier app in this process (a test's, a tool's), so
-    /// that a new app's scenes find their own: the game registers its scenes with each new app through here.
-    /// </summary>
-    internal static void ForgetEarlierApps()
-    {
-        instance = null;
-        notWoken.Clear();
-        onVideoEnded = null;
     }
 
     private static AdsManager? FindNotWokenInLoadedScene()

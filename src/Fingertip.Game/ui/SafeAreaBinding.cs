@@ -9,11 +9,13 @@ namespace Fingertip.Game.ui;
 /// </summary>
 public sealed class SafeAreaBinding
 {
-    private static Rect _safeArea;
+    private static readonly AppSlot<Rect> safeArea = new();
+    private static readonly AppSlot<Screen?> screenMeasured = new();
 
-    // The cache belongs to the screen it measured; an app with a screen of its own (a second app
-    // in the same process, as in tests and bots) measures afresh.
-    private static Screen? measuredScreen;
+    private static ref Rect _safeArea => ref safeArea.Value;
+
+    // The cache belongs to the screen it measured: a screen other than the app's own measures afresh.
+    private static ref Screen? measuredScreen => ref screenMeasured.Value;
 
     public static Rect GetSafeArea(Screen screen)
     {

@@ -30,11 +30,8 @@ public sealed class WaveManager : Component
     /// <summary>Widenings after which no pattern can ever fall inside the window (the bottom has reached −3, the top infinity).</summary>
     private const int MaxWidenings = 256;
 
-    /// <summary>The scene's wave manager.</summary>
-    public static WaveManager? instance;
-
-    /// <summary>1-based number of the next wave to be placed; reset when a wave manager is created.</summary>
-    public static int currentWaveIndex = 1;
+    private static readonly AppSlot<WaveManager?> current = new();
+    private static readonly AppSlot<int> waveIndex = new(() => 1);
 
     /// <summary>The random gap between two waves is drawn between x and y world units.</summary>
     public Vector2 rangeOfDistanceBetweenWaves;
@@ -67,6 +64,12 @@ public sealed class WaveManager : Component
     // The difficulty of each entry of wavePatterns, read once, so that selecting reads no template.
     private float[] wavePatternDifficulties = [];
 
+    /// <summary>The scene's wave manager.</summary>
+    public static ref WaveManager? instance => ref current.Value;
+
+    /// <summary>1-based number of the next wave to be placed; reset when a wave manager is created and when it goes.</summary>
+    public static ref int currentWaveIndex => ref waveIndex.Value;
+
     public static WaveManager? Instance => instance;
 
     /// <summary>The three recolouring lists as lookups by colour, built when the manager wakes.</summary>
@@ -78,6 +81,15 @@ public sealed class WaveManager : Component
         currentWaveIndex = 1;
         Recolors.Build(singleColorEnemies, tripleColorEnemies, powerUps);
         ReadDifficulties();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+            currentWaveIndex = 1;
+        }
     }
 
     /// <summary>Starts laying the level's waves; the first ones are placed at once, in this frame.</summary>

@@ -15,7 +15,9 @@ public sealed partial class GameManager : Component
     /// <summary>The camera runs this far behind the head along z.</summary>
     private const float CameraLag = -4f;
 
-    public static GameManager? instance;
+    private static readonly AppSlot<GameManager?> current = new();
+
+    public static ref GameManager? instance => ref current.Value;
 
     public Template player = null!;
     public SceneObject? headPlayer;

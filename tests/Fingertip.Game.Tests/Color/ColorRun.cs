@@ -3,8 +3,6 @@ using Fingertip.Engine;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
-using Fingertip.Game.services;
-using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.ColorMode;
 
@@ -57,9 +55,6 @@ internal sealed class ColorRun
     /// </summary>
     public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop, bool autoplay = false, SettingsStore? settings = null)
     {
-        WaveManager.currentWaveIndex = 1;
-        WaveManager.instance = null;
-        AdsManager.onVideoEnded = null;
         settings ??= SettingsStore.InMemory();
         store?.Invoke(settings);
         var app = new App(settings, seed, platform);

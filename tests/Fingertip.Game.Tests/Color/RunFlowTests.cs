@@ -87,9 +87,8 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void Social_sdk_is_started_on_the_first_scene_of_the_process_only()
+    public void Social_sdk_is_started_on_the_first_scene_of_the_app_only()
     {
-        ColorGameManager.ForgetThirdPartyInit();
         var social = new CountingSocialSdk();
         var run = ColorRun.Load(services: app => app.Services.Social = social);
         run.Step(2);

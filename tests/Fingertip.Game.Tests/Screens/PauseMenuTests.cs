@@ -19,7 +19,6 @@ public sealed class PauseMenuTests : IDisposable
     /// <summary>A mode loaded with its preferences in a file of the test's folder, one frame run.</summary>
     private HeadlessHost Mode(string scene)
     {
-        GameManager.instance = null;
         var app = new App(SettingsStore.InMemory(), seed: 5) { Preferences = AppPreferences.Open(PreferencesPath, new Log()) };
         GameScenes.RegisterAll(app);
         app.LoadScene(scene);

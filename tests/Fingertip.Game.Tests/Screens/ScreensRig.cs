@@ -68,10 +68,5 @@ internal sealed class ScreensRig : IDisposable
     /// <inheritdoc cref="ColorRun.Tap"/>
     public void Tap(Component element) => run.Tap(element);
 
-    public void Dispose()
-    {
-        App.Quit();
-        AdsManager.onVideoEnded = null;
-        ColorGameManager.instance = null;
-    }
+    public void Dispose() => App.Quit();
 }

@@ -48,9 +48,5 @@ internal sealed class AdsRig : IDisposable
 
     public int Count(string line) => LogLines.Lines.Count(l => l.Message == line);
 
-    public void Dispose()
-    {
-        App.Quit();
-        AdsManager.onVideoEnded = null;
-    }
+    public void Dispose() => App.Quit();
 }

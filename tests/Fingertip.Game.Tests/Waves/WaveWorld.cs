@@ -37,7 +37,6 @@ internal sealed class WaveWorld
         var world = new WaveWorld(new HeadlessHost(app));
         app.Log.AddSink(world.Log);
         ColorGameManager.instance = world.Run;
-        WaveManager.instance = null;
         app.Scenes.Register("waves", scene =>
         {
             var camera = scene.Create("Main Camera");

@@ -40,7 +40,6 @@ internal sealed class ZigzagRun
     /// <summary>Loads the scene with the shipped content, or that of <paramref name="content"/>; nothing has run yet.</summary>
     public static ZigzagRun Load(ulong seed = 7, bool autoplay = false, string? content = null)
     {
-        GameManager.instance = null;
         var app = new App(SettingsStore.InMemory(), seed);
         var run = new ZigzagRun(new HeadlessHost(app));
         GameScenes.RegisterAll(app, content, autoplay: autoplay);
