@@ -155,7 +155,8 @@ public sealed partial class PhysicsWorld
                 sweep.Move(transform, body.Velocity * deltaTime);
             }
 
-            Stamp(transform, body, Depth(transform), CarriedVelocity(body) * deltaTime);
+            Stamp(transform, body, Depth(transform), (CarriedVelocity(body) * deltaTime) + body.Moved);
+            body.Moved = Vector3.Zero;
         }
 
         sweep.Sync(this);

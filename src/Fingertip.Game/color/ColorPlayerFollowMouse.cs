@@ -80,7 +80,10 @@ public class ColorPlayerFollowMouse : Component
         }
 
         rigidbody.Velocity = Vector3.Zero;
-        player.Transform.Position = target;
+
+        // Swept in the next physics step: at a long frame the run covers more than a pick-up or
+        // the finish line is deep, and only the path between two steps meets them.
+        rigidbody.MovePosition(target);
     }
 
     /// <summary>Turns a drag in screen pixels into the target world x, at the depth of this object.</summary>
