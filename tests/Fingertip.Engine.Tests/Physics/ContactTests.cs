@@ -515,6 +515,30 @@ public class ContactTests
     }
 
     [Theory]
+    [InlineData(1f / 144f, true)]
+    [InlineData(1f / 60f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.1f, false)]
+    public void A_body_moved_in_its_frame_step_meets_a_thin_trigger_it_passed_only_when_it_moves_rather_than_jumps(float frameTime, bool moves)
+    {
+        // 40 units a second: 4 units in a 0.1 s frame, far more than the ball and the trigger are deep.
+        var journal = new List<string>();
+        var host = Start(
+            scene =>
+            {
+                Sphere(scene, "ball", new Vector3(0, 0, -3), radius: 0.2f, journal: journal).AddBody().SceneObject.AddComponent(new Runner(moves));
+                var line = Box(scene, "line", Vector3.Zero, journal);
+                line.Size = new Vector3(2, 2, 0.1f);
+                line.IsTrigger = true;
+            },
+            frameTime);
+        host.Run((long)MathF.Ceiling(0.5f / frameTime));
+
+        string[] met = [.. journal.Where(call => call.StartsWith("ball.", StringComparison.Ordinal) && !call.Contains("Stay", StringComparison.Ordinal))];
+        Assert.Equal(moves ? ["ball.TriggerEnter(line)", "ball.TriggerExit(line)"] : [], met);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(600)]
     public void An_object_that_survives_a_scene_load_keeps_taking_part_in_contacts(int scenery)
@@ -553,6 +577,23 @@ public class ContactTests
     private sealed class CollisionProbe(List<(Collision Collision, string Receiver)> seen) : Component
     {
         protected internal override void OnCollisionEnter(Collision collision) => seen.Add((collision, SceneObject.Name));
+    }
+
+    /// <summary>Runs along z at 40 units a second in its frame step, by a body's move or by setting its position.</summary>
+    private sealed class Runner(bool moves) : Component
+    {
+        protected internal override void Update()
+        {
+            var to = Transform.Position + new Vector3(0, 0, 40f * Time.DeltaTime);
+            if (moves)
+            {
+                GetComponent<Body>()!.MovePosition(to);
+            }
+            else
+            {
+                Transform.Position = to;
+            }
+        }
     }
 
     private sealed class DestroyInLateUpdate : Component

@@ -7,7 +7,7 @@ using Fingertip.Game.scenes;
 namespace Fingertip.Game.Tests.ColorMode;
 
 /// <summary>
-/// The real colour scene on a headless host at 60 frames a second, seeded, on an in-memory
+/// The real colour scene on a headless host at 60 frames a second (or another fixed frame time), seeded, on an in-memory
 /// store, with the sounds and log lines captured.
 /// </summary>
 internal sealed class ColorRun
@@ -53,12 +53,12 @@ internal sealed class ColorRun
     /// first, of <paramref name="settings"/> when given, else of an in-memory store; with
     /// <paramref name="autoplay"/> the bot plays.
     /// </summary>
-    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop, bool autoplay = false, SettingsStore? settings = null)
+    public static ColorRun Load(ulong seed = 7, Action<SettingsStore>? store = null, Action<App>? services = null, RuntimePlatform platform = RuntimePlatform.Desktop, bool autoplay = false, SettingsStore? settings = null, float frameTime = 1f / 60f)
     {
         settings ??= SettingsStore.InMemory();
         store?.Invoke(settings);
         var app = new App(settings, seed, platform);
-        var run = new ColorRun(new HeadlessHost(app));
+        var run = new ColorRun(new HeadlessHost(app, frameTime));
         app.Services.Sound = run.Sounds;
         app.Log.AddSink(run.Log);
         services?.Invoke(app);
