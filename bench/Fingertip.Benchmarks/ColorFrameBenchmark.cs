@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Fingertip.Engine;
-using Fingertip.Game.color;
 
 namespace Fingertip.Benchmarks;
 
@@ -27,7 +26,6 @@ public class ColorFrameBenchmark
     public void StartRun()
     {
         host = EndlessColorRun.Start(seed: 11, autoplay: true);
-        ColorGameManager.instance!.playerController.PathPoints.Capacity = 1 << 17;
         host.Run(SettleFrames);
     }
 

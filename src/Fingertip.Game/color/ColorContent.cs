@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fingertip.Game.waves;
 
 namespace Fingertip.Game.color;
@@ -7,7 +6,7 @@ namespace Fingertip.Game.color;
 /// The colour scene's pieces and wave content, made once per process: every level is laid from
 /// the same templates, so the pools a level keeps for the next one match them, and the content
 /// files are read at the first load only. A folder that fails to load is tried again next time.
-/// The player's recorded path is kept too, a list sized for a long level that each level empties.
+/// The player's recorded path is kept too, sized for a long tail, which each level empties.
 /// </summary>
 public sealed class ColorContent(string directory)
 {
@@ -15,7 +14,7 @@ public sealed class ColorContent(string directory)
     private bool colourAid;
     private WaveContent? waves;
 
-    public List<Vector3> PathPoints { get; } = new(16384);
+    public TailPath PathPoints { get; } = new(16384);
 
     /// <summary>
     /// A scene's own component holding the shared templates, and the wave content laid from them.

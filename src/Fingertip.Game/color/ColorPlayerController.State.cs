@@ -16,7 +16,7 @@ public sealed partial class ColorPlayerController : IStateHash
         hasher.Add(pathPoints.Count);
         if (pathPoints.Count > 0)
         {
-            hasher.Add(pathPoints[^1]);
+            hasher.Add(pathPoints[pathPoints.Count - 1]);
         }
     }
 }

@@ -22,12 +22,14 @@ public sealed partial class ColorPlayerController : Component
     private readonly List<ObjectColor> colors = new(32);
     private readonly List<ColorTailController> playerNodes = new(32);
 
-    // The path only grows during a run. The scene hands each level the same list, sized for a
-    // long level, so that it is made once and rarely has to grow.
-    private List<Vector3> pathPoints = [];
+    // The scene hands each level the same path, sized for a long tail, so that it is made once.
+    private TailPath pathPoints = new(0);
 
     public ObjectColor lastCollidedColor = ObjectColor.Red;
     private readonly float minXPathPointDistance = 0.1f;
+
+    /// <summary>Points kept behind the last ball's: a hundred units of path at the widest spacing.</summary>
+    private const int PathMargin = 1024;
 
     /// <summary>A head closer than this to the last point has not moved: held at a wall, it records nothing.</summary>
     private readonly float pathPointStill = 0.01f;
@@ -40,7 +42,7 @@ public sealed partial class ColorPlayerController : Component
     internal IReadOnlyList<ColorTailController> PlayerNodes => playerNodes;
 
     /// <summary>The head ball's recorded path, oldest point first; set by the scene before it wakes, and emptied then.</summary>
-    internal List<Vector3> PathPoints
+    internal TailPath PathPoints
     {
         get => pathPoints;
         init => pathPoints = value;
@@ -75,10 +77,16 @@ public sealed partial class ColorPlayerController : Component
             return;
         }
 
+        var oldest = int.MaxValue;
         for (var i = 0; i < playerNodes.Count; i++)
         {
             playerNodes[i].MoveFollowPathPoint(playerNodes, pathPoints);
+            oldest = Math.Min(oldest, playerNodes[i].nextPathPointIndex);
         }
+
+        // A ball reads from the point before its next one; one that has just joined looks back a
+        // ball size behind the ball in front of it, which the margin more than covers.
+        pathPoints.Forget(oldest - 1 - PathMargin);
     }
 
     /// <summary>Puts a colour at the head of the queue, its ball on the player object (start of a run, revive).</summary>
@@ -112,11 +120,7 @@ public sealed partial class ColorPlayerController : Component
     {
         var head = playerNodes[0];
         head.isSnappingToPlayer = true;
-        var keep = Math.Max(head.nextPathPointIndex + 1, 0);
-        if (pathPoints.Count > keep)
-        {
-            pathPoints.RemoveRange(keep, pathPoints.Count - keep);
-        }
+        pathPoints.CutTo(Math.Max(head.nextPathPointIndex + 1, 0));
     }
 
     /// <summary>The ball half of <see cref="InitialColor"/>: a new ball on the player object, at the head of the list.</summary>
@@ -185,7 +189,7 @@ public sealed partial class ColorPlayerController : Component
             return;
         }
 
-        var last = pathPoints[^1];
+        var last = pathPoints[pathPoints.Count - 1];
         var distance = Vector3.Distance(head, last);
         if (distance < pathPointStill)
         {

@@ -78,7 +78,7 @@ public static class ColorScene
         });
     }
 
-    internal static ColorPlayerController Player(Scene scene, ColorPieces pieces, List<Vector3> path)
+    internal static ColorPlayerController Player(Scene scene, ColorPieces pieces, TailPath path)
     {
         var tail = scene.Create("Tail");
         var obj = scene.Create("Player");

@@ -44,7 +44,7 @@ public sealed class ColorTailController : Component
     /// colour is painted afresh, not read off the material, which a ball given back during super
     /// mode still carries in the rainbow's tint.
     /// </summary>
-    public void Initialize(List<Vector3> pathPoints, ObjectColor color)
+    public void Initialize(TailPath pathPoints, ObjectColor color)
     {
         IsWaitingForFrontTailMovedFarEnough = true;
         originalMaterialColor = ColorPieceTemplates.Paint(color);
@@ -56,7 +56,7 @@ public sealed class ColorTailController : Component
     }
 
     /// <summary>Moves the ball for this late frame step; the balls in front have already moved.</summary>
-    public void MoveFollowPathPoint(List<ColorTailController> playerNodes, List<Vector3> pathPoints)
+    public void MoveFollowPathPoint(List<ColorTailController> playerNodes, TailPath pathPoints)
     {
         if (playerNodesIndex <= 0)
         {
@@ -90,7 +90,7 @@ public sealed class ColorTailController : Component
 
     public int GetLastPathPointIndex() => nextPathPointIndex;
 
-    private void FollowPlayer(List<Vector3> pathPoints)
+    private void FollowPlayer(TailPath pathPoints)
     {
         nextPathPointIndex = pathPoints.Count - 1;
 
@@ -117,7 +117,7 @@ public sealed class ColorTailController : Component
         }
     }
 
-    private void FollowFront(ColorTailController front, List<Vector3> pathPoints)
+    private void FollowFront(ColorTailController front, TailPath pathPoints)
     {
         var s = ballSize;
         var frontPosition = front.Transform.Position;
@@ -127,7 +127,7 @@ public sealed class ColorTailController : Component
             {
                 IsWaitingForFrontTailMovedFarEnough = false;
                 // Pick up the path a ball size behind the ball in front.
-                for (var i = front.nextPathPointIndex - 1; i >= 0; i--)
+                for (var i = front.nextPathPointIndex - 1; i >= pathPoints.First; i--)
                 {
                     nextPathPointIndex = i;
                     if (Vector3.Distance(pathPoints[i], frontPosition) >= s)
@@ -154,8 +154,8 @@ public sealed class ColorTailController : Component
             return;
         }
 
-        var index = Math.Max(nextPathPointIndex, 0);
-        var chosen = Math.Max(index - 1, 0);
+        var index = Math.Max(nextPathPointIndex, pathPoints.First);
+        var chosen = Math.Max(index - 1, pathPoints.First);
         var limit = Math.Min(front.nextPathPointIndex, pathPoints.Count);
         while (index < limit)
         {

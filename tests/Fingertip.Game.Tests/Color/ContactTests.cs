@@ -41,7 +41,7 @@ public sealed class ContactTests
         Assert.Equal(["hit", "break"], run.Sounds.Played);
         Assert.Equal(2, run.Manager.score);
         Assert.Equal(GameState.GameOver, ColorGameManager.gameState);
-        Assert.Empty(run.Player.PathPoints);
+        Assert.Equal(0, run.Player.PathPoints.Count);
         Assert.Empty(run.Player.PlayerNodes);
     }
 

@@ -79,7 +79,7 @@ public sealed class RunFlowTests
         var start = run.PlayerPosition;
         run.Step(30);
         Assert.Equal(start, run.PlayerPosition);
-        Assert.Empty(run.Player.PathPoints);
+        Assert.Equal(0, run.Player.PathPoints.Count);
 
         run.TapStart();
         run.Step(10);

@@ -32,6 +32,27 @@ public sealed class TailFollowTests
     }
 
     [Fact]
+    public void Over_a_long_run_the_path_keeps_only_the_points_behind_the_head_that_the_tail_still_needs()
+    {
+        var run = ColorRun.Ready();
+        run.SetQueue(ObjectColor.Red, ObjectColor.Green, ObjectColor.Blue);
+        run.TapStart();
+
+        // Ten minutes of an empty track: tens of thousands of points recorded.
+        run.Step(36_000);
+
+        var path = run.Player.PathPoints;
+        var balls = run.Player.PlayerNodes;
+        Assert.InRange(path.Count, 20_000, int.MaxValue);
+        Assert.InRange(path.Count - path.First, 1, 3 * 4096);
+        Assert.All(balls, ball => Assert.InRange(ball.nextPathPointIndex, path.First + 1, path.Count));
+        for (var i = 1; i < balls.Count; i++)
+        {
+            Assert.Equal(BallSize, Vector3.Distance(balls[i - 1].Transform.Position, balls[i].Transform.Position), 0.12f);
+        }
+    }
+
+    [Fact]
     public void Without_the_run_controllers_player_the_head_stands_on_the_player_it_belongs_to()
     {
         var run = ColorRun.Ready(author: manager => manager.player = null);
@@ -49,7 +70,7 @@ public sealed class TailFollowTests
     public void A_follower_moves_only_when_more_than_a_ball_size_behind(float gap, bool moves)
     {
         var (front, follower, nodes, path) = Pair(ColorRun.Ready());
-        path.AddRange(Enumerable.Range(0, 101).Select(i => new Vector3(0f, 0f, i * 0.1f)));
+        Record(path, Enumerable.Range(0, 101).Select(i => new Vector3(0f, 0f, i * 0.1f)));
         front.Transform.Position = new Vector3(0f, 0f, 5f);
         front.nextPathPointIndex = 50;
         follower.Transform.Position = new Vector3(0f, 0f, 5f - gap);
@@ -65,7 +86,7 @@ public sealed class TailFollowTests
     public void A_chosen_point_too_close_to_the_front_is_pushed_back_toward_the_follower()
     {
         var (front, follower, nodes, path) = Pair(ColorRun.Ready());
-        path.AddRange([new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 4.5f), new Vector3(0f, 0f, 5f)]);
+        Record(path, [new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 4.5f), new Vector3(0f, 0f, 5f)]);
         front.Transform.Position = new Vector3(0f, 0f, 5f);
         front.nextPathPointIndex = 2;
         var from = new Vector3(1f, 0f, 4f);
@@ -83,7 +104,7 @@ public sealed class TailFollowTests
     public void A_waiting_ball_picks_up_the_path_a_ball_size_behind_the_front()
     {
         var (front, follower, nodes, path) = Pair(ColorRun.Ready());
-        path.AddRange(Enumerable.Range(0, 31).Select(i => new Vector3(0f, 0f, i * 0.1f)));
+        Record(path, Enumerable.Range(0, 31).Select(i => new Vector3(0f, 0f, i * 0.1f)));
         front.Transform.Position = new Vector3(0f, 0f, 3f);
         front.nextPathPointIndex = 30;
         follower.Transform.Position = Vector3.Zero;
@@ -158,11 +179,19 @@ public sealed class TailFollowTests
     }
 
     /// <summary>The first two balls of a fresh two-colour queue, with a list of their own and an empty path.</summary>
-    private static (ColorTailController Front, ColorTailController Follower, List<ColorTailController> Nodes, List<Vector3> Path) Pair(ColorRun run)
+    private static (ColorTailController Front, ColorTailController Follower, List<ColorTailController> Nodes, TailPath Path) Pair(ColorRun run)
     {
         run.SetQueue(ObjectColor.Red, ObjectColor.Green);
         var nodes = run.Player.PlayerNodes.ToList();
         nodes[1].IsWaitingForFrontTailMovedFarEnough = false;
-        return (nodes[0], nodes[1], nodes, []);
+        return (nodes[0], nodes[1], nodes, new TailPath(0));
+    }
+
+    private static void Record(TailPath path, IEnumerable<Vector3> points)
+    {
+        foreach (var point in points)
+        {
+            path.Add(point);
+        }
     }
 }
