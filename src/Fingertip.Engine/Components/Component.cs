@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Fingertip.Engine;
 
 /// <summary>
@@ -36,6 +38,9 @@ namespace Fingertip.Engine;
 /// never calls. A wait of s seconds resumes on the first frame whose game time has reached it
 /// (<see cref="Clock.HasReached"/>, the test tweens use too).
 /// </summary>
+// The engine asks each component type which of its calls it overrides (ComponentHooks); the
+// trimmer keeps those methods on every component type for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

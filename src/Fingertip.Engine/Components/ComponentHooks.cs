@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Fingertip.Engine;
@@ -9,6 +10,8 @@ namespace Fingertip.Engine;
 /// </summary>
 internal readonly record struct ComponentHooks(bool Update, bool LateUpdate, bool Contacts)
 {
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     // Shared by every app in the process; tests run several apps on parallel threads.
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Known = new();
 
@@ -18,12 +21,21 @@ internal readonly record struct ComponentHooks(bool Update, bool LateUpdate, boo
         nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit),
     ];
 
-    public static ComponentHooks Of(Type type) => Known.GetOrAdd(type, static t => new ComponentHooks(
-        Overrides(t, nameof(Component.Update)),
-        Overrides(t, nameof(Component.LateUpdate)),
-        Array.Exists(ContactCalls, call => Overrides(t, call))));
+    public static ComponentHooks Of([DynamicallyAccessedMembers(Methods)] Type type) =>
+        Known.TryGetValue(type, out var hooks) ? hooks : Known.GetOrAdd(type, Find(type));
 
-    private static bool Overrides(Type type, string method)
+    private static ComponentHooks Find([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        var contacts = false;
+        foreach (var call in ContactCalls)
+        {
+            contacts |= Overrides(type, call);
+        }
+
+        return new ComponentHooks(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)), contacts);
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return info is not null && info.DeclaringType != typeof(Component);

@@ -9,7 +9,8 @@ namespace Fingertip.Engine;
 /// Writes what a scene reports to the run summary (numbers, text, flags, lists and string-keyed
 /// dictionaries of them) as JSON, exactly as <see cref="JsonSerializer"/> writes the same values,
 /// without its reflection: building that serializer's contracts cost a short run tens of
-/// milliseconds. A value of any other type is left to the serializer.
+/// milliseconds, and it is not there in a build compiled ahead of time. A value of any other
+/// type is refused.
 /// </summary>
 public static class SummaryJson
 {
@@ -66,7 +67,14 @@ public static class SummaryJson
                 writer.WriteEndObject();
                 break;
             // The serializer writes bytes as base64 text, not as a list of numbers.
-            case IList items when value is not byte[]:
+            case byte[] bytes:
+                writer.WriteBase64StringValue(bytes);
+                break;
+            // ...and an enum as its number.
+            case Enum choice:
+                writer.WriteRawValue(choice.ToString("D"));
+                break;
+            case IList items:
                 writer.WriteStartArray();
                 foreach (var item in items)
                 {
@@ -76,8 +84,7 @@ public static class SummaryJson
                 writer.WriteEndArray();
                 break;
             default:
-                JsonSerializer.Serialize(writer, value, value.GetType());
-                break;
+                throw new ArgumentException($"A run summary holds numbers, text, flags, lists and string-keyed dictionaries of them, not a {value.GetType().Name}.", nameof(value));
         }
     }
 }

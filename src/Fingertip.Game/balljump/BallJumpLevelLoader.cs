@@ -42,7 +42,7 @@ internal static class BallJumpLevelLoader
         var errors = new List<string>();
         var file = BallJumpLevel.FileOf(type);
         BallJumpLevel? level = null;
-        if (!Directory.Exists(directory))
+        if (!ContentFolder.Exists(directory))
         {
             errors.Add($"{directory}: no such content folder");
         }

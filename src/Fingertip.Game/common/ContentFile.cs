@@ -25,7 +25,7 @@ public static class ContentFile
         byte[] bytes;
         try
         {
-            bytes = BoundedFile.ReadAllBytes(Path.Combine(directory, file));
+            bytes = ContentFolder.Read(directory, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -15,18 +15,14 @@ internal sealed partial class WaveContentLoader
     private SortedDictionary<string, Template> ReadPatterns(RecolorTable? recolors, SortedDictionary<string, string> notes)
     {
         var patterns = new SortedDictionary<string, Template>(StringComparer.Ordinal);
-        var folder = Path.Combine(directory, PatternFolder);
-        if (!Directory.Exists(folder))
+        if (ContentFolder.JsonNames(directory, PatternFolder) is not { } names)
         {
             errors.Add($"{PatternFolder}/: no such folder");
             return patterns;
         }
 
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var path in files)
+        foreach (var name in names)
         {
-            var name = Path.GetFileNameWithoutExtension(path);
             var before = errors.Count;
             if (ContentFile.Read(directory, PatternFile(name), errors) is not { } json)
             {

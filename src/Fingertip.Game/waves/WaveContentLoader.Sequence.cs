@@ -100,7 +100,7 @@ internal sealed partial class WaveContentLoader
 
         if (!patterns.TryGetValue(name, out var pattern))
         {
-            var known = File.Exists(Path.Combine(directory, PatternFile(name))) ? "its file has errors" : $"no file {PatternFile(name)}";
+            var known = ContentFolder.HasFile(directory, PatternFile(name)) ? "its file has errors" : $"no file {PatternFile(name)}";
             errors.Add($"{entry} ({name}): unknown pattern \"{name}\" ({known})");
             return null;
         }

@@ -38,7 +38,7 @@ internal sealed partial class WaveContentLoader
 
     private WaveContent? Read()
     {
-        if (!Directory.Exists(directory))
+        if (!ContentFolder.Exists(directory))
         {
             errors.Add($"{directory}: no such content folder");
             return null;

@@ -45,7 +45,7 @@ internal sealed class ZigzagContentLoader
 
     private ZigzagContent? Read()
     {
-        if (!Directory.Exists(directory))
+        if (!ContentFolder.Exists(directory))
         {
             errors.Add($"{directory}: no such content folder");
             return null;
@@ -56,13 +56,9 @@ internal sealed class ZigzagContentLoader
         var ordinary = new List<Template>();
         var super = new List<Template>();
         var patterns = new SortedDictionary<string, Template>(StringComparer.Ordinal);
-        var folder = Path.Combine(directory, PatternFolder);
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
-        Array.Sort(files, StringComparer.Ordinal);
         var beforePatterns = errors.Count;
-        foreach (var path in files)
+        foreach (var name in ContentFolder.JsonNames(directory, PatternFolder) ?? [])
         {
-            var name = Path.GetFileNameWithoutExtension(path);
             var file = $"{PatternFolder}/{name}.json";
             if (ContentFile.Read(directory, file, errors) is not { } json)
             {

@@ -29,7 +29,7 @@ public class SummaryJsonTests
         Array.Empty<object>(),
         new byte[] { 1, 2, 250 },
         DayOfWeek.Friday,
-        (Level: 3, Name: "three"),
+        (ConsoleModifiers)0,
     };
 
     [Theory]
@@ -47,5 +47,12 @@ public class SummaryJsonTests
     {
         Assert.ThrowsAny<ArgumentException>(() => JsonSerializer.Serialize(value));
         Assert.ThrowsAny<ArgumentException>(() => SummaryJson.Serialize(value));
+    }
+
+    [Fact]
+    public void Refuses_a_value_of_another_kind_by_its_type()
+    {
+        var refused = Assert.Throws<ArgumentException>(() => SummaryJson.Serialize(new Dictionary<string, object?> { ["at"] = (Level: 3, Name: "three") }));
+        Assert.StartsWith("A run summary holds numbers, text, flags, lists and string-keyed dictionaries of them, not a ValueTuple`2.", refused.Message, StringComparison.Ordinal);
     }
 }
