@@ -137,7 +137,9 @@ internal static class Launcher
         app.Preferences.TurnOnForRun(options.ColourAid, options.ReducedMotion);
         app.Services.Ads = new SimulatedAdNetwork { FillRate = options.AdsFill, Random = new Rng(seed ^ AdsSeedSalt) };
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
-        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed));
+        // A replay changes nothing stored: its records stay in memory, as its store and preferences do.
+        var records = options.Replay is null ? GameRecords.Open(Path.Combine(folder, GameRecords.FileName), log) : GameRecords.InMemory();
+        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed), records);
         return app;
     }
 

@@ -17,7 +17,7 @@ public sealed class AppPreferences
     private readonly Log? log;
 
     // False when a damaged file could not be set aside: saving would overwrite the only copy.
-    private readonly bool persist;
+    private bool persist;
     private bool colourAidForRun;
     private bool reducedMotionForRun;
 
@@ -113,40 +113,18 @@ public sealed class AppPreferences
     /// <summary>Reads <paramref name="filePath"/>; a missing file gives the defaults, a damaged one the defaults and one log line.</summary>
     public static AppPreferences Open(string filePath, Log log)
     {
-        ArgumentException.ThrowIfNullOrEmpty(filePath);
-        ArgumentNullException.ThrowIfNull(log);
-        var path = Path.GetFullPath(filePath);
-        SettingsFile.DeleteOrphanedTemps(path);
-        var preferences = new AppPreferences(path, log, persist: true);
-        var problem = AppPreferencesFile.Read(path, preferences);
-        if (problem is null)
-        {
-            return preferences;
-        }
-
-        var aside = File.Exists(path) ? SettingsFile.TryMoveAside(path, out _) : null;
-        var fallback = new AppPreferences(path, log, persist: aside is not null);
-        log.Warning(aside is null
-            ? $"Preferences file '{path}' is damaged ({problem}); using the defaults, and leaving the file as it is."
-            : $"Preferences file '{path}' is damaged ({problem}); using the defaults; the file was kept as '{aside}'.");
-        return fallback;
+        var path = string.IsNullOrEmpty(filePath) ? filePath : Path.GetFullPath(filePath);
+        var (preferences, persist) = AppJsonFile.Open(filePath, log, "preferences", () => new AppPreferences(path, log, persist: true), AppPreferencesFile.ReadEntries);
+        preferences.persist = persist;
+        return preferences;
     }
 
     /// <summary>Writes the file now; a failure is logged and the preferences stay in memory.</summary>
     public void Save()
     {
-        if (!persist || FilePath is null)
+        if (persist && FilePath is not null)
         {
-            return;
-        }
-
-        try
-        {
-            SettingsFile.WriteJson(SettingsDisk.Instance, FilePath, FilePath + ".bak", writer => AppPreferencesFile.Write(writer, this));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Error($"Could not save preferences to '{FilePath}': {e.Message.TrimEnd('.')}; the change is kept in memory only.");
+            AppJsonFile.Save(FilePath, log, "preferences", writer => AppPreferencesFile.Write(writer, this));
         }
     }
 }

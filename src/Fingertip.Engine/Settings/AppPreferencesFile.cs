@@ -3,52 +3,13 @@ using System.Text.Json;
 namespace Fingertip.Engine;
 
 /// <summary>
-/// The preferences file's JSON: one object whose entries are all optional. Every entry is checked
+/// The preferences file's JSON (read and written through <see cref="AppJsonFile"/>): one object whose entries are all optional. Every entry is checked
 /// for kind and range, and an unknown entry is a fault too (most likely a misspelt name).
 /// </summary>
 internal static class AppPreferencesFile
 {
-    /// <summary>Fills <paramref name="into"/> from the file; returns the first fault, or null (a missing file has none).</summary>
-    public static string? Read(string path, AppPreferences into)
-    {
-        byte[] bytes;
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                return "it is a folder, not a file";
-            }
-
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            bytes = BoundedFile.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message.TrimEnd('.');
-        }
-
-        return Parse(bytes, into);
-    }
-
     /// <summary>Fills <paramref name="into"/> from the JSON in <paramref name="bytes"/>; returns the first fault, or null.</summary>
-    public static string? Parse(ReadOnlyMemory<byte> bytes, AppPreferences into)
-    {
-        try
-        {
-            using var document = OutsideJson.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            return document.RootElement.ValueKind == JsonValueKind.Object
-                ? ReadEntries(document.RootElement, into)
-                : $"the top level is {document.RootElement.ValueKind}, not an object";
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON: {e.Message}";
-        }
-    }
+    public static string? Parse(ReadOnlyMemory<byte> bytes, AppPreferences into) => AppJsonFile.Parse(bytes, into, ReadEntries);
 
     public static void Write(Utf8JsonWriter writer, AppPreferences preferences)
     {
@@ -88,35 +49,28 @@ internal static class AppPreferencesFile
         writer.WriteEndObject();
     }
 
-    private static string? ReadEntries(JsonElement root, AppPreferences into)
+    public static string? ReadEntries(JsonElement root, AppPreferences into)
     {
         int? windowX = null, windowY = null;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in root.EnumerateObject())
+        var problem = AppJsonFile.Entries(root, (name, value) => name switch
         {
-            var value = entry.Value;
-
-            // The game writes each entry once: of two, which was meant is unknown.
-            var problem = !seen.Add(entry.Name) ? "is given twice" : entry.Name switch
-            {
-                "muted" => Bool(value, v => into.Muted = v),
-                "volume" => Share(value, v => into.Volume = v),
-                "fullscreen" => Bool(value, v => into.Fullscreen = v),
-                "vsync" => Bool(value, v => into.Vsync = v),
-                "antiAliasing" => value.ValueKind == JsonValueKind.Null ? null : Bool(value, v => into.AntiAliasing = v),
-                "colourAid" => Bool(value, v => into.ColourAid = v),
-                "reducedMotion" => Bool(value, v => into.ReducedMotion = v),
-                "windowWidth" => Int(value, AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide, v => into.WindowWidth = v),
-                "windowHeight" => Int(value, AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide, v => into.WindowHeight = v),
-                "windowX" => Int(value, -AppPreferences.MaxWindowSide, AppPreferences.MaxWindowSide, v => windowX = v),
-                "windowY" => Int(value, -AppPreferences.MaxWindowSide, AppPreferences.MaxWindowSide, v => windowY = v),
-                "keys" => Keys(value, into.Keys),
-                _ => "is not a preference of this game",
-            };
-            if (problem is not null)
-            {
-                return $"entry \"{entry.Name}\" {problem}";
-            }
+            "muted" => AppJsonFile.Bool(value, v => into.Muted = v),
+            "volume" => Share(value, v => into.Volume = v),
+            "fullscreen" => AppJsonFile.Bool(value, v => into.Fullscreen = v),
+            "vsync" => AppJsonFile.Bool(value, v => into.Vsync = v),
+            "antiAliasing" => value.ValueKind == JsonValueKind.Null ? null : AppJsonFile.Bool(value, v => into.AntiAliasing = v),
+            "colourAid" => AppJsonFile.Bool(value, v => into.ColourAid = v),
+            "reducedMotion" => AppJsonFile.Bool(value, v => into.ReducedMotion = v),
+            "windowWidth" => AppJsonFile.Int(value, AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide, v => into.WindowWidth = v),
+            "windowHeight" => AppJsonFile.Int(value, AppPreferences.MinWindowSide, AppPreferences.MaxWindowSide, v => into.WindowHeight = v),
+            "windowX" => AppJsonFile.Int(value, -AppPreferences.MaxWindowSide, AppPreferences.MaxWindowSide, v => windowX = v),
+            "windowY" => AppJsonFile.Int(value, -AppPreferences.MaxWindowSide, AppPreferences.MaxWindowSide, v => windowY = v),
+            "keys" => Keys(value, into.Keys),
+            _ => "is not a preference of this game",
+        });
+        if (problem is not null)
+        {
+            return problem;
         }
 
         if (windowX.HasValue != windowY.HasValue)
@@ -125,28 +79,6 @@ internal static class AppPreferencesFile
         }
 
         into.WindowPosition = windowX is { } x && windowY is { } y ? (x, y) : null;
-        return null;
-    }
-
-    private static string? Bool(JsonElement value, Action<bool> set)
-    {
-        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-        {
-            return $"is not true or false: {value.GetRawText()}";
-        }
-
-        set(value.GetBoolean());
-        return null;
-    }
-
-    private static string? Int(JsonElement value, int min, int max, Action<int> set)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < min || number > max)
-        {
-            return $"is not a whole number from {min} to {max}: {value.GetRawText()}";
-        }
-
-        set(number);
         return null;
     }
 

@@ -32,7 +32,7 @@ public static class BallJumpScene
     };
 
     /// <summary>Builds the scene from the level of the session's game type in <paramref name="contentDirectory"/>, read again at every load.</summary>
-    public static void Build(Scene scene, string contentDirectory, BallJumpSession session, bool autoplay)
+    public static void Build(Scene scene, string contentDirectory, BallJumpSession session, GameRecords records, bool autoplay)
     {
         var type = session.GameType;
         var level = BallJumpLevel.Load(contentDirectory, type);
@@ -70,7 +70,8 @@ public static class BallJumpScene
         manager.ballJumpPlayerController = Ball(scene, level, ballY, root);
         manager.player = manager.ballJumpPlayerController.SceneObject;
         window.ball = manager.player;
-        Interface(scene, manager, type);
+        var keeper = (BallJumpRecordKeeper)scene.Create("Records").AddComponent(new BallJumpRecordKeeper { manager = manager, session = session, records = records });
+        Interface(scene, manager, type, keeper.texts);
         scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
         if (autoplay)
         {
@@ -106,9 +107,12 @@ public static class BallJumpScene
         });
     }
 
-    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type)
+    /// <param name="records">Filled with the texts that show the game type's records.</param>
+    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type, List<Text> records)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
+        var hud = UiBuilder.Box(canvas, "RecordsHud", new Vector2(1f, 1f), new Vector2(-140f, -50f), new Vector2(260f, 36f));
+        records.Add(UiBuilder.AddText(hud, string.Empty, 20f, new Color(0.85f, 0.88f, 0.96f)));
 
         var start = UiBuilder.Stretch(canvas, "PanelStartGame");
         UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
@@ -119,12 +123,14 @@ public static class BallJumpScene
         UiBuilder.Label(panel, "Title", new Vector2(0f, -50f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
         var hint = BallJumpGameManager.IsHelix(type) ? "Drag, or hold \u2190 \u2192, to turn the tower" : "Drag, or hold \u2190 \u2192, to steer the ball";
         UiBuilder.Label(panel, "Hint", new Vector2(0f, -110f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
+        records.Add(UiBuilder.Label(panel, "Records", new Vector2(0f, -170f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
 
         var end = UiBuilder.Stretch(canvas, "PanelEnd");
         UiBuilder.AddImage(end, new Color(0f, 0f, 0f, 0.45f));
         end.SceneObject.AddComponent(new Button { OnClick = manager.ResetGame });
         var complete = UiBuilder.Label(end.SceneObject, "LevelComplete", new Vector2(0f, 70f), new Vector2(500f, 64f), "level complete", 52f, new Color(1f, 0.85f, 0.3f));
         UiBuilder.Label(end.SceneObject, "PlayAgain", new Vector2(0f, -10f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
+        records.Add(UiBuilder.Label(end.SceneObject, "Records", new Vector2(0f, -70f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
         scene.Create("EndScreen").AddComponent(new BallJumpEndScreen { manager = manager, panel = end.SceneObject, levelComplete = complete.SceneObject });
         // Last, above the panels, so the way back to the menu is always there.
         BackControl.Add(canvas);

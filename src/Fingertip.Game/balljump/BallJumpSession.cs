@@ -11,4 +11,7 @@ public sealed class BallJumpSession
     public int Deaths { get; set; }
 
     public int Finishes { get; set; }
+
+    /// <summary>Levels finished in a row since the last death, for the records' best run.</summary>
+    public int Run { get; set; }
 }

@@ -15,19 +15,21 @@ public static class GameScenes
     /// <param name="autoplay">A bot plays the colour, zigzag or ball-jump mode through the pointer.</param>
     /// <param name="ballJump">The game type the ball-jump mode opens with; the menu changes it.</param>
     /// <param name="skill">How well the bots play; null is their best.</param>
-    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null)
+    /// <param name="records">The records the modes keep and the menu shows; null keeps them in memory.</param>
+    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null, GameRecords? records = null)
     {
+        records ??= GameRecords.InMemory();
         var session = new BallJumpSession { GameType = ballJump };
         var tally = new ColorRunTally();
         var zigzagTally = new ZigzagRunTally();
         var content = contentDirectory ?? WaveContent.DefaultDirectory;
         var view = new PatternViewState(viewedPattern);
-        app.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, session));
+        app.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, session, records));
         app.Scenes.Register(DemoScene.Name, DemoScene.Build);
         var color = new ColorContent(content);
         app.Scenes.Register(ColorScene.Name, Skilled(scene => ColorScene.Build(scene, color, tally, autoplay), skill));
-        app.Scenes.Register(ZigzagScene.Name, Skilled(scene => ZigzagScene.Build(scene, Path.Combine(content, ZigzagContent.FolderName), zigzagTally, autoplay), skill));
-        app.Scenes.Register(BallJumpScene.Name, Skilled(scene => BallJumpScene.Build(scene, content, session, autoplay), skill));
+        app.Scenes.Register(ZigzagScene.Name, Skilled(scene => ZigzagScene.Build(scene, Path.Combine(content, ZigzagContent.FolderName), zigzagTally, records, autoplay), skill));
+        app.Scenes.Register(BallJumpScene.Name, Skilled(scene => BallJumpScene.Build(scene, content, session, records, autoplay), skill));
         app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
         app.PauseMenu = layer => PauseMenuScene.Build(layer, static name => name is ZigzagScene.Name or BallJumpScene.Name);
     }

@@ -10,7 +10,7 @@ namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// The mode menu the game opens on: one large button per mode, the colour run's level and best
-/// score, the comfort switches, the settings (the pause menu's pages) and Quit, and the engine demo at the foot, out of a player's way.
+/// score, the records of zigzag and of each ball-jump game type, the comfort switches, the settings (the pause menu's pages) and Quit, and the engine demo at the foot, out of a player's way.
 /// </summary>
 public static class MenuScene
 {
@@ -24,7 +24,7 @@ public static class MenuScene
         ("Zigzag", ZigzagScene.Name, new Color(0.95f, 0.7f, 0.15f)),
     ];
 
-    public static void Build(Scene scene, BallJumpSession ballJump)
+    public static void Build(Scene scene, BallJumpSession ballJump, GameRecords records)
     {
         DataManager.Bind(scene.App.Settings);
 
@@ -43,13 +43,11 @@ public static class MenuScene
         {
             var (label, target, color) = Modes[i];
             var button = ModeButton(scene, canvas, label, target, color, new Vector2(0f, 190f - i * 130f));
-            if (target == ColorScene.Name)
-            {
-                UiBuilder.Label(button, "Progress", new Vector2(0f, -30f), new Vector2(380f, 32f), ColourProgress(), 24f, new Color(1f, 1f, 1f, 0.85f));
-            }
+            var progress = target == ColorScene.Name ? ColourProgress() : string.Create(CultureInfo.InvariantCulture, $"Best {records.ZigzagBest}");
+            UiBuilder.Label(button, "Progress", new Vector2(0f, -30f), new Vector2(380f, 32f), progress, 24f, new Color(1f, 1f, 1f, 0.85f));
         }
 
-        BallJumpButtons(scene, canvas, ballJump);
+        BallJumpButtons(scene, canvas, ballJump, records);
         MenuControls.Switch(canvas, "ColourAid", new Vector2(0f, -262f), "Colour aid", p => p.ColourAid, (p, on) => p.ColourAid = on);
         MenuControls.Switch(canvas, "ReducedMotion", new Vector2(0f, -326f), "Reduced motion", p => p.ReducedMotion, (p, on) => p.ReducedMotion = on);
 
@@ -64,8 +62,8 @@ public static class MenuScene
         UiBuilder.FadeIn(scene);
     }
 
-    /// <summary>The ball-jump mode: one small button per game type, under the mode buttons.</summary>
-    private static void BallJumpButtons(Scene scene, SceneObject canvas, BallJumpSession session)
+    /// <summary>The ball-jump mode: one small button per game type, with its records, under the mode buttons.</summary>
+    private static void BallJumpButtons(Scene scene, SceneObject canvas, BallJumpSession session, GameRecords records)
     {
         UiBuilder.Label(canvas, "BallJump", new Vector2(0f, -25f), new Vector2(380f, 36f), "Ball jump", 28f, Muted);
         var types = Enum.GetValues<BallJumpGameManager.GameTypes>();
@@ -74,8 +72,8 @@ public static class MenuScene
             var type = types[i];
             // Two columns of small buttons, the odd last one in the middle.
             var column = i == types.Length - 1 && i % 2 == 0 ? 0f : i % 2 == 0 ? -95f : 95f;
-            var at = new Vector2(column, -70f - (i / 2 * 46f));
-            var rect = UiBuilder.Centered(canvas, type.ToString(), at, new Vector2(184f, 40f));
+            var at = new Vector2(column, -72f - (i / 2 * 52f));
+            var rect = UiBuilder.Centered(canvas, type.ToString(), at, new Vector2(184f, 46f));
             UiBuilder.AddImage(rect, new Color(0.25f, 0.6f, 0.45f));
             rect.SceneObject.AddComponent(new Button
             {
@@ -85,7 +83,8 @@ public static class MenuScene
                     scene.App.LoadScene(BallJumpScene.Name);
                 },
             });
-            UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(184f, 40f), BallJumpScene.TypeName(type), 18f, Color.White);
+            UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, 9f), new Vector2(184f, 24f), BallJumpScene.TypeName(type), 18f, Color.White);
+            UiBuilder.Label(rect.SceneObject, "Records", new Vector2(0f, -12f), new Vector2(184f, 18f), BallJumpRecordKeeper.Describe(records.BallJump(type)), 13f, new Color(1f, 1f, 1f, 0.8f));
         }
     }
 
@@ -94,7 +93,7 @@ public static class MenuScene
         var rect = UiBuilder.Centered(canvas, label, at, new Vector2(380f, 110f));
         UiBuilder.AddImage(rect, color);
         rect.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(target) });
-        UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, target == ColorScene.Name ? 12f : 0f), new Vector2(380f, 60f), label, 40f, Color.White);
+        UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, 12f), new Vector2(380f, 60f), label, 40f, Color.White);
         return rect.SceneObject;
     }
 

@@ -33,7 +33,7 @@ public static class ZigzagScene
     /// Builds the scene with the zigzag content of <paramref name="contentDirectory"/>, read again
     /// at every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
     /// </summary>
-    public static void Build(Scene scene, string contentDirectory, ZigzagRunTally tally, bool autoplay)
+    public static void Build(Scene scene, string contentDirectory, ZigzagRunTally tally, GameRecords records, bool autoplay)
     {
         var content = ZigzagContent.Load(contentDirectory, PieceCatalogue);
         var manager = scene.Create("GameManager").AddComponent<GameManager>();
@@ -65,7 +65,7 @@ public static class ZigzagScene
         manager.headPlayer = head;
         content.ApplyTo(manager, head.GetComponent<PlayerController>()!);
 
-        Interface(scene, manager, tally);
+        Interface(scene, manager, tally, records);
         scene.Create("RunSummary").AddComponent(new ZigzagRunSummary { manager = manager, tally = tally });
         if (autoplay)
         {
@@ -119,7 +119,7 @@ public static class ZigzagScene
         }
     }
 
-    private static void Interface(Scene scene, GameManager manager, ZigzagRunTally tally)
+    private static void Interface(Scene scene, GameManager manager, ZigzagRunTally tally, GameRecords records)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         UiBuilder.FadeIn(scene);
@@ -128,13 +128,17 @@ public static class ZigzagScene
         var plate = UiBuilder.Box(canvas, "ScorePlate", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(200f, 84f));
         UiBuilder.AddImage(plate, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false);
         manager.scoreText = UiBuilder.Label(plate.SceneObject, "ScoreText", Vector2.Zero, new Vector2(200f, 84f), "0", 64f, Color.White);
+        var bestPlate = UiBuilder.Box(canvas, "BestPlate", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(200f, 34f));
+        UiBuilder.AddImage(bestPlate, new Color(0f, 0f, 0f, 0.3f), raycastTarget: false);
+        var hudBest = Best(bestPlate.SceneObject, 22f);
         var hint = UiBuilder.Label(canvas, "Hint", new Vector2(0f, -300f), new Vector2(500f, 50f), "Tap to turn", 36f, new Color(0.85f, 0.88f, 0.95f));
 
         var panel = UiBuilder.Stretch(canvas, "PanelGameOver");
         UiBuilder.AddImage(panel, new Color(0f, 0f, 0f, 0.6f));
         UiBuilder.Label(panel.SceneObject, "Title", new Vector2(0f, 150f), new Vector2(500f, 70f), "Game over", 56f, Color.White);
         var score = UiBuilder.Label(panel.SceneObject, "Score", new Vector2(0f, 40f), new Vector2(400f, 110f), "0", 96f, new Color(1f, 0.86f, 0.25f));
-        UiBuilder.Label(panel.SceneObject, "Restart", new Vector2(0f, -90f), new Vector2(500f, 50f), "tap to restart", 36f, Color.White);
+        var panelBest = Best(UiBuilder.Centered(panel.SceneObject, "PanelBest", new Vector2(0f, -40f), new Vector2(200f, 45f)).SceneObject, 30f);
+        UiBuilder.Label(panel.SceneObject, "Restart", new Vector2(0f, -100f), new Vector2(500f, 50f), "tap to restart", 36f, Color.White);
         var screens = (ZigzagScreens)scene.Create("Screens").AddComponent(new ZigzagScreens
         {
             manager = manager,
@@ -144,8 +148,17 @@ public static class ZigzagScene
             tally = tally,
         });
         panel.SceneObject.AddComponent(new Button { OnClick = screens.Restart });
+        scene.Create("Records").AddComponent(new ZigzagRecordKeeper { manager = manager, records = records, hudBest = hudBest, panelBest = panelBest });
 
         // Over the game-over panel too, so the way back is always there.
         BackControl.Add(canvas);
+    }
+
+    /// <summary>"Best" and the best score's number beside it, across <paramref name="row"/>; returns the number's text.</summary>
+    private static Text Best(SceneObject row, float size)
+    {
+        var height = size * 1.5f;
+        UiBuilder.Label(row, "BestWord", new Vector2(-40f, 0f), new Vector2(100f, height), "Best", size, new Color(0.8f, 0.84f, 0.92f));
+        return UiBuilder.Label(row, "BestScore", new Vector2(40f, 0f), new Vector2(100f, height), "0", size, Color.White);
     }
 }

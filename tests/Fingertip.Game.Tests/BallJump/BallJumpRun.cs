@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
+using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
@@ -50,7 +51,7 @@ internal sealed class BallJumpRun : IDisposable
     public float LevelYaw => EulerMath.ToEuler(Root.Transform.LocalRotation).Y;
 
     /// <summary>Loads the scene of <paramref name="type"/>: the shipped level, or <paramref name="level"/> (see <see cref="Level(int, string, string[])"/>).</summary>
-    public static BallJumpRun Load(GameTypes type, string? level = null, ulong seed = 3, bool autoplay = false, Action<App>? before = null)
+    public static BallJumpRun Load(GameTypes type, string? level = null, ulong seed = 3, bool autoplay = false, Action<App>? before = null, GameRecords? records = null)
     {
         string? folder = null;
         if (level is not null)
@@ -61,7 +62,7 @@ internal sealed class BallJumpRun : IDisposable
         }
 
         var app = new App(SettingsStore.InMemory(), seed);
-        GameScenes.RegisterAll(app, folder, autoplay: autoplay, ballJump: type);
+        GameScenes.RegisterAll(app, folder, autoplay: autoplay, ballJump: type, records: records);
         var run = new BallJumpRun(new HeadlessHost(app), folder);
         before?.Invoke(app);
         app.LoadScene(BallJumpScene.Name);
