@@ -124,6 +124,9 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>The frames a second the window shows, as F3's overlay gives them.</summary>
+    internal double FramesPerSecond => overlay.FramesPerSecond;
+
     /// <summary>When set, frames take their input and duration from it instead of the devices and the clock.</summary>
     public InputReplay? Replay { get; set; }
 
@@ -133,7 +136,9 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public float BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        // Read once a frame, so F3 sees a key tapped within a frame as the game's keys do.
+        devices.Poll();
+        if (devices.KeyPressed(KeyboardKey.F3))
         {
             overlay.Shown = !overlay.Shown;
         }
@@ -196,6 +201,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.EndDrawing();
+        overlay.FrameShown(Stopwatch.GetTimestamp());
     }
 
     public void Dispose()

@@ -22,11 +22,12 @@ internal sealed class DesktopInput(IRawInput raw, AdPointer ads)
     private bool shownDown;
     private bool? owed;
 
-    /// <summary>Samples the pointer, keys and focus; a press the ad overlay takes never reaches the game.</summary>
+    /// <summary>
+    /// Samples the pointer, keys and focus as the devices were last polled; a press the ad overlay
+    /// takes never reaches the game.
+    /// </summary>
     public void Sample(App app)
     {
-        raw.Poll();
-
         // On a touch screen raylib reports touch points; the mouse is the first one otherwise.
         var touch = raw.TouchCount > 0;
         var pointer = AxisMapping.FlipScreen(touch ? raw.TouchPosition : raw.MousePosition, app.Screen.Height);

@@ -9,9 +9,6 @@ namespace Fingertip.Desktop;
 /// </summary>
 internal interface IRawInput
 {
-    /// <summary>Reads the devices for this frame; the members below then tell this frame's state.</summary>
-    void Poll();
-
     /// <summary>Touch points down now; 0 without a touch screen.</summary>
     int TouchCount { get; }
 

@@ -18,7 +18,7 @@ internal sealed class RaylibInput : IRawInput, IDisposable
 
     public Vector2 TouchPosition => Raylib.GetTouchPosition(0);
 
-    public Vector2 MousePosition => Raylib.GetMousePosition();
+    public Vector2 MousePosition { get; private set; }
 
     public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
 
@@ -28,6 +28,7 @@ internal sealed class RaylibInput : IRawInput, IDisposable
 
     public bool Focused => Raylib.IsWindowFocused();
 
+    /// <summary>Reads the devices for this frame, once; the members then tell this frame's state.</summary>
     public void Poll()
     {
         queued.Clear();
@@ -37,12 +38,21 @@ internal sealed class RaylibInput : IRawInput, IDisposable
         }
 
         var (presses, releases) = clicks?.Drain() ?? (0, 0);
+        var seenPress = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var seenRelease = Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+        // raylib reads its window's events at the end of a frame, the server's are read here, later:
+        // a click raylib has not seen may follow a move it has not seen either, and then happened
+        // where the server now has the pointer, not where raylib last saw it.
+        var mouse = clicks is not null && presses + releases > 0 && !seenPress && !seenRelease
+            ? clicks.Pointer() - Raylib.GetWindowPosition()
+            : Raylib.GetMousePosition();
+        MousePosition = mouse;
 
         // The X server's events come from every window: only those over this one count.
-        var mouse = Raylib.GetMousePosition();
         var over = Focused && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
-        MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (over && presses > 0);
-        MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (over && releases > 0);
+        MousePressed = seenPress || (over && presses > 0);
+        MouseReleased = seenRelease || (over && releases > 0);
     }
 
     public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || queued.Contains(key);

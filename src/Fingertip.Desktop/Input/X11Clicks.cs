@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Fingertip.Desktop;
@@ -108,6 +109,17 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         return (presses, releases);
     }
 
+    /// <summary>Where the pointer is on the screen now, in pixels from the top left of the root window.</summary>
+    public Vector2 Pointer()
+    {
+        nint root, child;
+        int rootX, rootY, windowX, windowY;
+        uint mask;
+        return XQueryPointer(display, XDefaultRootWindow(display), &root, &child, &rootX, &rootY, &windowX, &windowY, &mask) != 0
+            ? new Vector2(rootX, rootY)
+            : Vector2.Zero;
+    }
+
     public void Dispose() => _ = XCloseDisplay(display);
 
     [LibraryImport(X11)]
@@ -124,6 +136,9 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFlush(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryPointer(nint display, nint window, nint* root, nint* child, int* rootX, int* rootY, int* windowX, int* windowY, uint* mask);
 
     [LibraryImport(X11)]
     private static partial int XPending(nint display);

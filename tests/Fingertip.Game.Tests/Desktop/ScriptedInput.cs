@@ -42,10 +42,6 @@ internal sealed class ScriptedInput : IRawInput
 
     public bool KeyReleased(KeyboardKey key) => false;
 
-    public void Poll()
-    {
-    }
-
     public void Press()
     {
         MouseDown = true;

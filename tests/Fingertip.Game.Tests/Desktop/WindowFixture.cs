@@ -45,6 +45,13 @@ public sealed class WindowFixture : IDisposable
         }).GetAwaiter().GetResult();
     }
 
+    /// <summary>Runs <paramref name="job"/> on the window's thread, with the window open.</summary>
+    public T OnWindow<T>(Func<DesktopWindow, T> job)
+    {
+        var open = Open();
+        return worker.Run(() => job(open)).GetAwaiter().GetResult();
+    }
+
     public void Dispose()
     {
         worker.Run(() =>
