@@ -1,15 +1,15 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Fingertip.Game.balljump;
 using Spectre.Console;
 
 namespace Fingertip.Tools;
 
 /// <summary>
-/// `simulate`: the bot plays the mode headless over many seeds and skills, each run in a process
-/// of its own (the game's run controllers are process-wide statics), as many at once as the
-/// machine has cores; a progress bar shows on a terminal. The runs' summaries become the
-/// report: a table or JSON, and a chart when asked.
+/// `simulate`: the bot plays the mode headless over many seeds and skills, each run an app of its
+/// own on a thread of its own in this process, as many at once as the machine has cores; a
+/// progress bar shows on a terminal. The runs' summaries become the report: a table or JSON,
+/// and a chart when asked.
 /// </summary>
 internal static class Simulation
 {
@@ -56,8 +56,7 @@ internal static class Simulation
     private static List<RunResult> RunAll(SimulationOptions options, List<Job> jobs, TextWriter output)
     {
         var results = new RunResult[jobs.Count];
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
-        void RunJobs(Action done) => Parallel.For(0, jobs.Count, parallel, i =>
+        void RunJobs(Action done) => RunThreads.For(jobs.Count, i =>
         {
             results[i] = RunOne(options, jobs[i]);
             done();
@@ -79,46 +78,29 @@ internal static class Simulation
         return [.. results];
     }
 
+    /// <summary>One run, headless in this process as the game's launcher plays it, its summary read back from its file.</summary>
     private static RunResult RunOne(SimulationOptions options, Job job)
     {
         Directory.CreateDirectory(job.Folder);
         var summary = Path.Combine(job.Folder, "summary.json");
-        var start = ChildProcess(typeof(Launcher).Assembly);
-
-        string[] args =
-        [
-            "--mode", options.Mode, "--headless", "--autoplay",
-            "--autoplay-skill", job.Skill.ToString(CultureInfo.InvariantCulture),
-            "--seed", job.Seed.ToString(CultureInfo.InvariantCulture),
-            "--frames", Frames(options).ToString(CultureInfo.InvariantCulture),
-            "--data-dir", job.Folder, "--summary", summary,
-        ];
-        foreach (var arg in args)
+        var launch = new LaunchOptions
         {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (options.GameType is { } type)
+            Mode = options.Mode,
+            Headless = true,
+            Autoplay = true,
+            AutoplaySkill = job.Skill,
+            Seed = job.Seed,
+            Frames = Frames(options),
+            DataDirectory = job.Folder,
+            SummaryPath = summary,
+            GameType = options.GameType is { } type ? Enum.Parse<BallJumpGameManager.GameTypes>(type) : default,
+            ContentDirectory = options.ContentDirectory is { } content ? Path.GetFullPath(content) : null,
+        };
+        var error = new StringWriter();
+        var code = Launcher.Run(launch, error, console: false);
+        if (code != 0 || !File.Exists(summary))
         {
-            start.ArgumentList.Add("--game-type");
-            start.ArgumentList.Add(type);
-        }
-
-        if (options.ContentDirectory is { } content)
-        {
-            start.ArgumentList.Add("--content-dir");
-            start.ArgumentList.Add(Path.GetFullPath(content));
-        }
-
-        using var process = Process.Start(start)!;
-        // The log goes nowhere, but its pipe must be drained or the child would block on it.
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        var stderr = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0 || !File.Exists(summary))
-        {
-            return new RunResult(job, null, $"exit code {process.ExitCode}: {stderr.Trim()}");
+            return new RunResult(job, null, $"exit code {code}: {error.ToString().Trim()}");
         }
 
         using var document = JsonDocument.Parse(File.ReadAllBytes(summary));
@@ -127,25 +109,6 @@ internal static class Simulation
 
     /// <summary>Frames of the simulated minutes at the headless host's 60 a second.</summary>
     public static long Frames(SimulationOptions options) => (long)Math.Round(options.Minutes * 60 * 60);
-
-    /// <summary>A program of <paramref name="program"/> as a child process: its own launcher beside its assembly, else the .NET host running the assembly.</summary>
-    internal static ProcessStartInfo ChildProcess(System.Reflection.Assembly program)
-    {
-        var assembly = program.Location;
-        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        var start = new ProcessStartInfo(File.Exists(launcher) ? launcher : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (!File.Exists(launcher))
-        {
-            start.ArgumentList.Add(assembly);
-        }
-
-        return start;
-    }
 
     internal sealed record Job(float Skill, ulong Seed, string Folder);
 

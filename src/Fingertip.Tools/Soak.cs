@@ -8,11 +8,12 @@ using Fingertip.Game.color;
 namespace Fingertip.Tools;
 
 /// <summary>
-/// `soak`: hours of headless autoplay per mode and skill, each in a process of its own, all at
-/// once. A run passes when play threw nothing, logged no error, kept its count of scene objects
-/// within <see cref="ObjectGrowth"/> times its peak in the warm-up, grew the managed heap by at
-/// most <see cref="HeapGrowthBytes"/> after it, moved on in its second half (a level, a finish,
-/// a new life or headway) and, in the colour mode, completed levels in each half of the run.
+/// `soak`: hours of headless autoplay per mode and skill, each an app on a thread of its own in
+/// this process, all at once. A run passes when play threw nothing, logged no error, kept its
+/// count of scene objects within <see cref="ObjectGrowth"/> times its peak in the warm-up, moved
+/// on in its second half (a level, a finish, a new life or headway) and, in the colour mode,
+/// completed levels in each half of the run. The heap is the process's: after every run's
+/// warm-up it may grow by at most <see cref="HeapGrowthBytes"/> for each run.
 /// </summary>
 internal static class Soak
 {
@@ -22,7 +23,7 @@ internal static class Soak
     /// <summary>After the warm-up, the scene may hold at most this many times the objects of the warm-up's peak.</summary>
     public const double ObjectGrowth = 1.5;
 
-    /// <summary>After the warm-up, the live managed heap may grow by this much at most.</summary>
+    /// <summary>After the warm-up, the live managed heap may grow by this much at most for each run.</summary>
     public const long HeapGrowthBytes = 16 << 20;
 
     /// <summary>The runs of a soak: each mode at its best and at a low skill, the ball jump in a type of rows and a helix type.</summary>
@@ -33,44 +34,53 @@ internal static class Soak
         ("balljump", null, 1f), ("balljump", "Helix", 0.3f),
     ];
 
-    /// <summary>Every run of <see cref="Runs"/> for <paramref name="hours"/>, in parallel; the exit code is 0 when all pass.</summary>
+    /// <summary>Every run of <see cref="Runs"/> for <paramref name="hours"/>, at once on threads of this process; the exit code is 0 when all pass.</summary>
     public static int RunAll(double hours, ulong seed, TextWriter output, TextWriter error)
     {
         var started = Stopwatch.StartNew();
-        var results = new string?[Runs.Length];
-        var reports = new string[Runs.Length];
-        Parallel.For(0, Runs.Length, i =>
+        var heap = new HeapWatch(Runs.Length);
+        var outcomes = new Outcome[Runs.Length];
+        RunThreads.For(Runs.Length, i => outcomes[i] = Play(Runs[i], hours, seed, heap, i));
+        var failed = 0;
+        foreach (var outcome in outcomes)
         {
-            var (mode, type, skill) = Runs[i];
-            var start = Simulation.ChildProcess(typeof(Soak).Assembly);
-            foreach (var arg in (string[])["soak", "--run", $"{mode}:{type}:{skill.ToString(CultureInfo.InvariantCulture)}", "--hours", hours.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)])
+            output.WriteLine(outcome.Report);
+            foreach (var fault in outcome.Faults)
             {
-                start.ArgumentList.Add(arg);
+                error.WriteLine($"fingertip soak: {fault}");
             }
 
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            reports[i] = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            results[i] = process.ExitCode == 0 ? null : $"exit code {process.ExitCode}: {stderr.Result.Trim()}";
-        });
-
-        for (var i = 0; i < Runs.Length; i++)
-        {
-            output.WriteLine(reports[i]);
-            if (results[i] is { } problem)
-            {
-                error.WriteLine($"fingertip soak: {Describe(Runs[i])} failed: {problem}");
-            }
+            failed += outcome.Faults.Count == 0 ? 0 : 1;
         }
 
-        output.WriteLine($"soak: {Runs.Length} runs of {hours.ToString(CultureInfo.InvariantCulture)} simulated hours in {started.Elapsed.TotalSeconds:F0} s");
-        return results.All(r => r is null) ? 0 : Launcher.RunFailed;
+        var heapFault = heap.Fault(HeapGrowthBytes * Runs.Length);
+        if (heapFault is not null)
+        {
+            error.WriteLine($"fingertip soak: {heapFault}");
+        }
+
+        output.WriteLine($"soak: {Runs.Length} runs of {hours.ToString(CultureInfo.InvariantCulture)} simulated hours in {started.Elapsed.TotalSeconds:F0} s, heap growth {heap.Growth / 1024} KiB after every warm-up");
+        return failed == 0 && heapFault is null ? 0 : Launcher.RunFailed;
     }
 
-    /// <summary>One run, in this process: prints one line of figures and returns 0, or the fault and 1.</summary>
+    /// <summary>One run alone in this process: prints one line of figures and returns 0, or the faults and 1.</summary>
     public static int RunOne(string mode, string? gameType, float skill, double hours, ulong seed, TextWriter output, TextWriter error)
     {
+        var heap = new HeapWatch(1);
+        var outcome = Play((mode, gameType, skill), hours, seed, heap, 0);
+        output.WriteLine($"{outcome.Report}, heap growth {heap.Growth / 1024} KiB after the warm-up");
+        var faults = heap.Fault(HeapGrowthBytes) is { } heapFault ? [.. outcome.Faults, heapFault] : outcome.Faults;
+        foreach (var fault in faults)
+        {
+            error.WriteLine($"fingertip soak: {fault}");
+        }
+
+        return faults.Count == 0 ? 0 : Launcher.RunFailed;
+    }
+
+    private static Outcome Play((string Mode, string? GameType, float Skill) run, double hours, ulong seed, HeapWatch heap, int index)
+    {
+        var (mode, gameType, skill) = run;
         var data = Directory.CreateTempSubdirectory("fingertip-soak-").FullName;
         try
         {
@@ -93,8 +103,6 @@ internal static class Soak
             var warmup = (long)(WarmupMinutes * 3600);
             var peakObjects = 0;
             var mostObjects = 0;
-            long heapAtWarmup = 0;
-            long mostHeap = 0;
             var levelsAtHalf = 0;
             Dictionary<string, object?>? half = null;
             while (host.Frames < frames)
@@ -109,12 +117,11 @@ internal static class Soak
                 if (host.Frames <= warmup)
                 {
                     peakObjects = Math.Max(peakObjects, objects);
-                    heapAtWarmup = GC.GetTotalMemory(forceFullCollection: true);
                 }
                 else
                 {
                     mostObjects = Math.Max(mostObjects, objects);
-                    mostHeap = Math.Max(mostHeap, GC.GetTotalMemory(forceFullCollection: true));
+                    heap.Checkpoint(index);
                 }
 
                 if (host.Frames == frames / 2)
@@ -126,8 +133,7 @@ internal static class Soak
 
             var levels = Levels(app);
             var summary = JsonSerializer.Serialize(RunSummaryFile.Collect(app, host.Frames));
-            var growth = Math.Max(0, mostHeap - heapAtWarmup);
-            output.WriteLine($"{Describe((mode, gameType, skill))}: {hours.ToString(CultureInfo.InvariantCulture)} h, {host.Frames} frames, objects {peakObjects} in the warm-up and {mostObjects} at most after, heap growth {growth / 1024} KiB after the warm-up, levels completed {levelsAtHalf} by half time and {levels} at the end, {errors.Count} error lines; {summary}");
+            var report = $"{Describe(run)}: {hours.ToString(CultureInfo.InvariantCulture)} h, {host.Frames} frames, objects {peakObjects} in the warm-up and {mostObjects} at most after, levels completed {levelsAtHalf} by half time and {levels} at the end, {errors.Count} error lines; {summary}";
             var faults = new List<string>();
             if (errors.Count > 0)
             {
@@ -137,11 +143,6 @@ internal static class Soak
             if (frames > warmup && mostObjects > peakObjects * ObjectGrowth)
             {
                 faults.Add($"the scene grew to {mostObjects} objects from {peakObjects} in the warm-up");
-            }
-
-            if (frames > warmup && growth > HeapGrowthBytes)
-            {
-                faults.Add($"the managed heap grew by {growth / 1024} KiB after the warm-up, more than {HeapGrowthBytes / 1024} KiB");
             }
 
             if (mode == ColorScene.Name && (levelsAtHalf == 0 || levels <= levelsAtHalf))
@@ -155,12 +156,12 @@ internal static class Soak
                 faults.Add("play stood still in the second half: no level, finish, restart or headway");
             }
 
-            foreach (var fault in faults)
-            {
-                error.WriteLine($"fingertip soak: {Describe((mode, gameType, skill))}: {fault}");
-            }
-
-            return faults.Count == 0 ? 0 : Launcher.RunFailed;
+            return new Outcome(report, [.. faults.Select(f => $"{Describe(run)}: {f}")], app);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A run that throws is a failed run; the others go on.
+            return new Outcome($"{Describe(run)}: threw", [$"{Describe(run)}: {e}"], null);
         }
         finally
         {
@@ -203,6 +204,9 @@ internal static class Soak
 
         return count;
     }
+
+    /// <summary>A run's line of figures and its faults; the app is held until every run has ended, so the heap's growth is of runs that all still hold their state.</summary>
+    private sealed record Outcome(string Report, IReadOnlyList<string> Faults, App? App);
 
     /// <summary>Counts the log's error lines and keeps the first.</summary>
     private sealed class ErrorCount : ILogSink

@@ -24,7 +24,8 @@ internal static class Launcher
     /// <summary>A benchmark keeps every frame's costs; this bounds what it holds (a few tens of megabytes).</summary>
     public const long MaxBenchFrames = 1_000_000;
 
-    public static int Run(LaunchOptions options, TextWriter error)
+    /// <param name="console">Whether the log goes to the console too; the tools' runs, many at once, keep it out.</param>
+    public static int Run(LaunchOptions options, TextWriter error, bool console = true)
     {
         using var logFile = LogFile.Open(options, error);
         error = logFile.Tee(error);
@@ -38,7 +39,7 @@ internal static class Launcher
             return RunFailed;
         }
 
-        var app = CreateApp(options, logFile: logFile.Sink);
+        var app = CreateApp(options, console, logFile.Sink);
         var scene = options.Mode ?? MenuScene.Name;
         try
         {
