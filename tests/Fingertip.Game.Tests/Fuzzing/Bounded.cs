@@ -9,7 +9,9 @@ namespace Fingertip.Game.Tests.Fuzzing;
 /// </summary>
 internal static class Bounded
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    // A hang, not a slow load: the longest input loads in about a second alone, but the suite runs
+    // its tests in parallel, on a machine that may be busy besides.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Far above what any sound file of the game needs to load.</summary>
     private const long AllocationLimit = 64L << 20;
