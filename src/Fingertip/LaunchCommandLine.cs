@@ -100,6 +100,12 @@ internal sealed class LaunchCommandLine
         HelpName = "NAME",
     };
 
+    private readonly Option<string?> edit = new("--edit")
+    {
+        Description = "Open a content file in the designers' studio: a colour pattern by its name, zigzag/NAME for a zigzag pattern, balljump/TYPE for a ball-jump level.",
+        HelpName = "NAME",
+    };
+
     private readonly Option<long?> benchFrames = Count(
         "--bench-frames",
         $"After {Launcher.BenchWarmupFrames} warm-up frames, measure N frames (uncapped in the window), then exit; the summary gets their times.");
@@ -158,7 +164,7 @@ internal sealed class LaunchCommandLine
     {
         command = new RootCommand("Fingertip: a one-finger 3D game. Without options it opens the game's window.")
         {
-            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, benchFrames, msaa, colourAid, reducedMotion, adsFill, gameType,
+            mode, headless, autoplay, frames, screenshot, atFrame, seed, dataDir, platform, summary, contentDir, validateContent, viewPattern, edit, benchFrames, msaa, colourAid, reducedMotion, adsFill, gameType,
         };
         command.Options.Add(autoplaySkill);
         command.Options.Add(record);
@@ -318,14 +324,19 @@ internal sealed class LaunchCommandLine
             yield return "--view-pattern opens its own scene; leave out --mode.";
         }
 
+        if (result.GetValue(edit) is not null && (result.GetValue(mode) is not null || result.GetValue(viewPattern) is not null))
+        {
+            yield return "--edit opens its own scene; leave out --mode and --view-pattern.";
+        }
+
         if (result.GetValue(gameType) is not null && result.GetValue(mode) != BallJumpScene.Name)
         {
             yield return $"--game-type only applies with --mode {BallJumpScene.Name}.";
         }
 
-        if (result.GetValue(validateContent) && (result.GetValue(mode) is not null || result.GetValue(viewPattern) is not null))
+        if (result.GetValue(validateContent) && (result.GetValue(mode) is not null || result.GetValue(viewPattern) is not null || result.GetValue(edit) is not null))
         {
-            yield return "--validate-content checks the content and runs no scene; leave out --mode and --view-pattern.";
+            yield return "--validate-content checks the content and runs no scene; leave out --mode, --view-pattern and --edit.";
         }
     }
 
@@ -333,9 +344,10 @@ internal sealed class LaunchCommandLine
     {
         var frameCount = result.GetValue(frames);
         var pattern = result.GetValue(viewPattern);
+        var edited = result.GetValue(edit);
         return new LaunchOptions
         {
-            Mode = pattern is null ? result.GetValue(mode) : PatternViewScene.Name,
+            Mode = edited is not null ? StudioScene.Name : pattern is null ? result.GetValue(mode) : PatternViewScene.Name,
             Headless = result.GetValue(headless),
             Autoplay = result.GetValue(autoplay),
             Frames = frameCount,
@@ -354,6 +366,7 @@ internal sealed class LaunchCommandLine
             ContentDirectory = result.GetValue(contentDir),
             ValidateContent = result.GetValue(validateContent),
             ViewPattern = pattern,
+            Edit = edited,
             BenchFrames = result.GetValue(benchFrames),
             AntiAliasing = result.GetValue(msaa) switch
             {

@@ -47,6 +47,9 @@ internal sealed record LaunchOptions
     /// <summary>The wave pattern the authoring view opens on; set, the view is the scene started.</summary>
     public string? ViewPattern { get; init; }
 
+    /// <summary>The content file the studio opens on (see <c>StudioTarget</c>); set, the studio is the scene started.</summary>
+    public string? Edit { get; init; }
+
     /// <summary>Every coloured piece also carries a shape of its colour, for this run.</summary>
     public bool ColourAid { get; init; }
 

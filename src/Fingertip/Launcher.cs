@@ -4,6 +4,7 @@ using Fingertip.Engine;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
+using Fingertip.Game.studio;
 using Fingertip.Game.waves;
 using Fingertip.Platform;
 
@@ -60,6 +61,13 @@ internal static class Launcher
         if (UnknownViewedPattern(options) is { } unknown)
         {
             error.WriteLine($"fingertip: --view-pattern: {unknown}");
+            return LaunchCommandLine.UsageError;
+        }
+
+        if (options.Edit is { } edited && StudioTarget.Find(options.ContentDirectory ?? WaveContent.DefaultDirectory, edited) is null)
+        {
+            var directory = options.ContentDirectory ?? WaveContent.DefaultDirectory;
+            error.WriteLine($"fingertip: --edit: no content file \"{edited}\" in {directory}. Files: {string.Join(", ", StudioTarget.Names(directory))}.");
             return LaunchCommandLine.UsageError;
         }
 
@@ -140,7 +148,7 @@ internal static class Launcher
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         // A replay changes nothing stored: its records stay in memory, as its store and preferences do.
         var records = options.Replay is null ? GameRecords.Open(Path.Combine(folder, GameRecords.FileName), log) : GameRecords.InMemory();
-        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed), records);
+        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed), records, options.Edit);
         return app;
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Fingertip.Engine;
@@ -115,12 +116,12 @@ internal static class SettingsFile
     /// complete file; a failed write leaves no temp file. Two copies of the game saving into one
     /// folder at once never meet on a temp file's name.
     /// </summary>
-    public static void WriteJson(ISettingsDisk disk, string path, string backupPath, Action<Utf8JsonWriter> write)
+    public static void WriteJson(ISettingsDisk disk, string path, string backupPath, Action<Utf8JsonWriter> write, JavaScriptEncoder? encoder = null)
     {
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = encoder }))
         {
             write(writer);
         }

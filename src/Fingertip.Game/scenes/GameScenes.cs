@@ -2,6 +2,7 @@ using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
+using Fingertip.Game.studio;
 using Fingertip.Game.waves;
 using Fingertip.Game.zigzag;
 
@@ -16,7 +17,8 @@ public static class GameScenes
     /// <param name="ballJump">The game type the ball-jump mode opens with; the menu changes it.</param>
     /// <param name="skill">How well the bots play; null is their best.</param>
     /// <param name="records">The records the modes keep and the menu shows; null keeps them in memory.</param>
-    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null, GameRecords? records = null)
+    /// <param name="edited">The content file the studio opens on; null opens the first.</param>
+    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null, GameRecords? records = null, string? edited = null)
     {
         records ??= GameRecords.InMemory();
         var session = new BallJumpSession { GameType = ballJump };
@@ -32,6 +34,8 @@ public static class GameScenes
         app.Scenes.Register(BallJumpScene.Name, Skilled(scene => BallJumpScene.Build(scene, content, session, records, autoplay), skill));
         app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
         app.PauseMenu = layer => PauseMenuScene.Build(layer, static name => name is ZigzagScene.Name or BallJumpScene.Name);
+        var studio = new StudioSession(content, edited);
+        app.Scenes.Register(StudioScene.Name, scene => StudioScene.Build(scene, studio));
     }
 
     /// <summary>The scene as <paramref name="build"/> makes it, its bot playing at <paramref name="skill"/>.</summary>

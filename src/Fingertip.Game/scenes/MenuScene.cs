@@ -10,7 +10,7 @@ namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// The mode menu the game opens on: one large button per mode, the colour run's level and best
-/// score, the records of zigzag and of each ball-jump game type, the comfort switches, the settings (the pause menu's pages) and Quit, and the engine demo at the foot, out of a player's way.
+/// score, the records of zigzag and of each ball-jump game type, the comfort switches, the settings (the pause menu's pages) and Quit, and the engine demo and the designers' studio at the foot, out of a player's way.
 /// </summary>
 public static class MenuScene
 {
@@ -55,11 +55,18 @@ public static class MenuScene
         MenuControls.Button(canvas, "Settings", new Vector2(-95f, -394f), new Vector2(184f, 56f), "Settings", scene.App.Pause.Pause);
         MenuControls.Button(canvas, "Quit", new Vector2(95f, -394f), new Vector2(184f, 56f), "Quit", scene.App.RequestQuit);
 
-        var demo = UiBuilder.Centered(canvas, "Engine demo", new Vector2(0f, -452f), new Vector2(220f, 44f));
-        demo.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(DemoScene.Name) });
-        UiBuilder.AddImage(demo, new Color(0f, 0f, 0f, 0.01f));
-        UiBuilder.Label(demo.SceneObject, "Label", Vector2.Zero, new Vector2(220f, 44f), "Engine demo", 22f, Muted);
+        FootLink(scene, canvas, "Engine demo", DemoScene.Name, -110f);
+        FootLink(scene, canvas, "Level studio", StudioScene.Name, 110f);
         UiBuilder.FadeIn(scene);
+    }
+
+    /// <summary>A quiet link at the foot of the menu, out of a player's way: the engine demo, the designers' studio.</summary>
+    private static void FootLink(Scene scene, SceneObject canvas, string label, string target, float x)
+    {
+        var link = UiBuilder.Centered(canvas, label, new Vector2(x, -452f), new Vector2(200f, 44f));
+        link.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(target) });
+        UiBuilder.AddImage(link, new Color(0f, 0f, 0f, 0.01f));
+        UiBuilder.Label(link.SceneObject, "Label", Vector2.Zero, new Vector2(200f, 44f), label, 22f, Muted);
     }
 
     /// <summary>The ball-jump mode: one small button per game type, with its records, under the mode buttons.</summary>

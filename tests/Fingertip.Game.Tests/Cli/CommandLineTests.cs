@@ -23,6 +23,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png --frames 2 --at-frame 3", "--at-frame 3 is past the last frame (--frames 2).")]
     [InlineData("--view-pattern rows --mode color", "--view-pattern opens its own scene; leave out --mode.")]
     [InlineData("--validate-content --view-pattern rows", "--validate-content checks the content and runs no scene")]
+    [InlineData("--edit zigzag/gate --mode color", "--edit opens its own scene; leave out --mode and --view-pattern.")]
     [InlineData("--view-pattern", "Required argument missing for option: '--view-pattern'.")]
     [InlineData("--bench-frames 600 --frames 900", "--bench-frames sets how long the run lasts")]
     [InlineData("--bench-frames 60 --screenshot a.png", "--bench-frames sets how long the run lasts")]
@@ -150,6 +151,8 @@ public sealed class CommandLineTests
 
         Assert.Equal(("/tmp/waves", "crossed-row", PatternViewScene.Name, false), (launched?.ContentDirectory, launched?.ViewPattern, launched?.Mode, launched?.ValidateContent));
         Assert.True(Parse("--validate-content").Launched?.ValidateContent);
+        var edited = Parse("--edit balljump/Helix").Launched;
+        Assert.Equal(("balljump/Helix", StudioScene.Name), (edited?.Edit, edited?.Mode));
     }
 
     [Theory]
@@ -178,7 +181,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--mode <NAME>", "--headless", "--frames <N>", "--screenshot <FILE>", "--at-frame <N>", "--seed <N>", "--data-dir <DIR>", "--platform <android|ios|editor>", "--summary <FILE>", "--content-dir <DIR>", "--validate-content", "--view-pattern <NAME>", "--bench-frames <N>", "--msaa <on|off>", "--help" })
+        foreach (var option in new[] { "--mode <NAME>", "--headless", "--frames <N>", "--screenshot <FILE>", "--at-frame <N>", "--seed <N>", "--data-dir <DIR>", "--platform <android|ios|editor>", "--summary <FILE>", "--content-dir <DIR>", "--validate-content", "--view-pattern <NAME>", "--edit <NAME>", "--bench-frames <N>", "--msaa <on|off>", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

@@ -68,8 +68,9 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--mode nowhere", "fingertip: --mode: Unknown scene \"nowhere\".", "Registered scenes: balljump, color, demo, menu, pattern-view, zigzag.")]
+    [InlineData("--mode nowhere", "fingertip: --mode: Unknown scene \"nowhere\".", "Registered scenes: balljump, color, demo, menu, pattern-view, studio, zigzag.")]
     [InlineData("--view-pattern nowhere", "fingertip: --view-pattern: no wave pattern \"nowhere\" in ", "Patterns: blind-field, corridor, ")]
+    [InlineData("--edit zigzag/nowhere", "fingertip: --edit: no content file \"zigzag/nowhere\" in ", "zigzag/gate, zigzag/ladder, ")]
     public void An_unknown_scene_or_pattern_is_a_usage_error_that_names_it_and_lists_the_known_ones(string args, string named, string listed)
     {
         var (code, error) = Launch($"--headless --frames 1 {args}");

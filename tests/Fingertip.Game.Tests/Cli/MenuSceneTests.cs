@@ -41,6 +41,7 @@ public class MenuSceneTests
     [InlineData("Colour run", "color")]
     [InlineData("Zigzag", "zigzag")]
     [InlineData("Engine demo", "demo")]
+    [InlineData("Level studio", "studio")]
     public void Tapping_a_mode_button_loads_that_mode(string button, string scene)
     {
         var host = Menu();

@@ -1,0 +1,61 @@
+using Fingertip.Game.balljump;
+using Fingertip.Game.waves;
+using Fingertip.Game.zigzag;
+
+namespace Fingertip.Game.studio;
+
+/// <summary>
+/// The names the editor opens files by: a colour pattern's name (<c>crossed-row</c>),
+/// <c>zigzag/NAME</c> for a zigzag pattern, <c>balljump/TYPE</c> for a ball-jump level.
+/// </summary>
+public static class StudioTarget
+{
+    public const string ZigzagPrefix = "zigzag/";
+    public const string BallJumpPrefix = "balljump/";
+
+    /// <summary>The format of the file <paramref name="name"/> names in <paramref name="contentDirectory"/>; null when there is no such file.</summary>
+    public static StudioFormat? Find(string contentDirectory, string name) =>
+        Names(contentDirectory).Contains(name, StringComparer.Ordinal) ? FormatOf(name) : null;
+
+    /// <summary>The format a name is in, whether or not its file exists.</summary>
+    public static StudioFormat FormatOf(string name)
+    {
+        if (name.StartsWith(ZigzagPrefix, StringComparison.Ordinal))
+        {
+            return new ZigzagFormat(name[ZigzagPrefix.Length..]);
+        }
+
+        return name.StartsWith(BallJumpPrefix, StringComparison.Ordinal)
+            && Enum.TryParse<BallJumpGameManager.GameTypes>(name[BallJumpPrefix.Length..], out var type)
+            ? new BallJumpFormat(type)
+            : new PatternFormat(name);
+    }
+
+    /// <summary>Every file the editor can open, colour patterns first, then zigzag patterns and ball-jump levels, each by name.</summary>
+    public static List<string> Names(string contentDirectory)
+    {
+        var names = Files(Path.Combine(contentDirectory, WaveContentLoader.PatternFolder), "");
+        names.AddRange(Files(Path.Combine(contentDirectory, ZigzagContent.FolderName, ZigzagContentLoader.PatternFolder), ZigzagPrefix));
+        foreach (var type in Enum.GetValues<BallJumpGameManager.GameTypes>())
+        {
+            if (File.Exists(Path.Combine(contentDirectory, BallJumpLevel.FileOf(type))))
+            {
+                names.Add(BallJumpPrefix + type);
+            }
+        }
+
+        return names;
+    }
+
+    private static List<string> Files(string folder, string prefix)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        var names = Directory.GetFiles(folder, "*.json").Select(f => prefix + Path.GetFileNameWithoutExtension(f)).ToList();
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+}

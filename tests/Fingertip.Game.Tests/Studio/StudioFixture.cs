@@ -1,0 +1,51 @@
+using System.Numerics;
+using Fingertip.Engine;
+using Fingertip.Game.scenes;
+using Fingertip.Game.studio;
+using Fingertip.Game.waves;
+
+namespace Fingertip.Game.Tests.Studio;
+
+/// <summary>A copy of the shipped content for the editor to change, and the editor open on it through the headless host.</summary>
+public sealed class StudioFixture : IDisposable
+{
+    public string Content { get; } = Directory.CreateTempSubdirectory("fingertip-studio-test-").FullName;
+
+    public StudioFixture() => StudioMirror.Copy(WaveContent.DefaultDirectory, Content);
+
+    public HeadlessHost Open(string name)
+    {
+        var app = new App(SettingsStore.InMemory());
+        GameScenes.RegisterAll(app, Content, edited: name);
+        app.LoadScene(StudioScene.Name);
+        var host = new HeadlessHost(app);
+        host.Step();
+        return host;
+    }
+
+    public static StudioEditor Editor(HeadlessHost host) => host.Scene.FindComponent<StudioEditor>()!;
+
+    public static StudioDocument Document(HeadlessHost host) => host.Scene.FindComponent<StudioEditor>()!.session.Document!;
+
+    /// <summary>Presses on the place <paramref name="from"/> of the file, drags to <paramref name="to"/> over a few frames and lets go there.</summary>
+    public static void Drag(HeadlessHost host, Vector2 from, Vector2 to)
+    {
+        var editor = Editor(host);
+        var start = editor.ScreenPointOf(from);
+        var end = editor.ScreenPointOf(to);
+        host.SetPointer(start, true);
+        host.Step();
+        for (var i = 1; i <= 4; i++)
+        {
+            host.SetPointer(Vector2.Lerp(start, end, i / 4f), true);
+            host.Step();
+        }
+
+        host.SetPointer(end, false);
+        host.Step();
+    }
+
+    public static void Press(HeadlessHost host, string button) => host.Tap(host.Scene.Find(button)!);
+
+    public void Dispose() => StudioMirror.Delete(Content);
+}
