@@ -27,6 +27,15 @@ internal interface IRawInput
 
     bool Focused { get; }
 
+    /// <summary>A gamepad is plugged in as the first pad now (checked at every poll, so one plugged in mid-game counts at once).</summary>
+    bool GamepadAvailable { get; }
+
+    /// <summary>The first pad's button is held now.</summary>
+    bool GamepadButtonDown(GamepadButton button);
+
+    /// <summary>The first pad's axis, -1 to 1 (the left stick's x is negative to the left, its y negative upward).</summary>
+    float GamepadAxis(GamepadAxis axis);
+
     bool KeyPressed(KeyboardKey key);
 
     bool KeyReleased(KeyboardKey key);

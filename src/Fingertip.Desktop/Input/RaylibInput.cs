@@ -28,6 +28,12 @@ internal sealed class RaylibInput : IRawInput, IDisposable
 
     public bool Focused => Raylib.IsWindowFocused();
 
+    public bool GamepadAvailable => Raylib.IsGamepadAvailable(0);
+
+    public bool GamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
+
+    public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(0, axis);
+
     /// <summary>Reads the devices for this frame, once; the members then tell this frame's state.</summary>
     public void Poll()
     {

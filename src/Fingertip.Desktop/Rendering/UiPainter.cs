@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Fingertip.Desktop;
 
-/// <summary>Draws the scene's interface draw list over the 3D picture: filled rectangles and text.</summary>
+/// <summary>Draws the scene's interface draw list over the 3D picture: filled rectangles, text and the focus's outline.</summary>
 internal sealed class UiPainter(TextPainter text)
 {
     private readonly List<UiDrawable> drawables = new(256);
@@ -27,6 +27,10 @@ internal sealed class UiPainter(TextPainter text)
             if (drawable.Kind == UiDrawableKind.Image)
             {
                 Raylib.DrawRectangleRec(AxisMapping.ToRaylib(drawable.FilledRect, height), drawable.Color.ToRaylib());
+            }
+            else if (drawable.Kind == UiDrawableKind.Outline)
+            {
+                Raylib.DrawRectangleLinesEx(AxisMapping.ToRaylib(drawable.Rect, height), drawable.FontSize, drawable.Color.ToRaylib());
             }
             else if (!string.IsNullOrEmpty(drawable.Text))
             {

@@ -16,6 +16,12 @@ public sealed class HostPause
     /// <summary>Opens the pause menu and closes it again, as on desktop games; never remapped, so the menu is always reachable.</summary>
     public const Key MenuKey = Key.Escape;
 
+    /// <summary>The gamepad's menu button, as <see cref="MenuKey"/> is the keyboard's.</summary>
+    public const Key PadMenuKey = Key.PadStart;
+
+    /// <summary>The menu key or the pad's menu button went up this frame.</summary>
+    public static bool MenuReleased(InputState input) => input.KeyReleased(MenuKey) || input.KeyReleased(PadMenuKey);
+
     public bool IsPaused { get; private set; }
 
     public void Pause() => IsPaused = true;
@@ -28,7 +34,7 @@ public sealed class HostPause
         var pauseKey = keys.Released(input, KeyAction.Pause);
         if (!IsPaused)
         {
-            IsPaused = pauseKey || input.FocusLost || (menu && input.KeyReleased(MenuKey));
+            IsPaused = pauseKey || input.FocusLost || (menu && MenuReleased(input));
             return IsPaused;
         }
 

@@ -2,7 +2,10 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// The keys the game and its key map can name. Names match the desktop backend's key names,
-/// and the preferences file spells keys with them.
+/// and the preferences file and replays spell keys with them. The first gamepad's buttons are
+/// keys too (from <see cref="PadA"/> on, the face buttons as an Xbox pad names them), its left
+/// stick held past half-way is the d-pad's direction, so a pad plays through the same key map,
+/// keyboard finger and replays as the keyboard.
 /// </summary>
 public enum Key
 {
@@ -54,4 +57,14 @@ public enum Key
     F10,
     F11,
     F12,
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadStart,
+    PadBack,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }

@@ -16,18 +16,25 @@ public sealed class KeyBindings
     /// <summary>Every action back on its default keys.</summary>
     public void Reset()
     {
-        Set(KeyAction.Left, Key.Left, Key.A);
-        Set(KeyAction.Right, Key.Right, Key.D);
-        Set(KeyAction.Tap, Key.Space);
+        Set(KeyAction.Left, Key.Left, Key.A, Key.PadLeft);
+        Set(KeyAction.Right, Key.Right, Key.D, Key.PadRight);
+        Set(KeyAction.Tap, Key.Space, Key.PadA);
         Set(KeyAction.Pause, Key.P);
         Set(KeyAction.Mute, Key.M);
         Set(KeyAction.Fullscreen, Key.F11);
-        Set(KeyAction.Back, Key.Backspace);
+        Set(KeyAction.Back, Key.Backspace, Key.PadB);
     }
+
+    /// <summary>A gamepad button rather than a key of the keyboard.</summary>
+    public static bool IsPad(Key key) => key >= Key.PadA;
+
+    /// <summary>The gamepad buttons an action has by default.</summary>
+    public static IEnumerable<Key> DefaultPad(KeyAction action) => new KeyBindings()[action].Where(IsPad);
 
     /// <summary>
     /// A key pressed for <paramref name="action"/> on the controls page: it becomes the action's
-    /// only key and leaves any other action it did, so one key never does two things.
+    /// only key of its device (the keyboard or the pad; the other device's stay) and leaves any
+    /// other action it did, so one key never does two things.
     /// </summary>
     public void Assign(KeyAction action, Key key)
     {
@@ -39,7 +46,7 @@ public sealed class KeyBindings
             }
         }
 
-        Set(action, key);
+        Set(action, [.. keys[(int)action].Where(k => IsPad(k) != IsPad(key)).Prepend(key).OrderBy(IsPad)]);
     }
 
     /// <summary>Maps <paramref name="action"/> to exactly <paramref name="actionKeys"/> (none leaves it unbound).</summary>

@@ -134,7 +134,8 @@ internal static class AppPreferencesFile
                 bound.Add(key);
             }
 
-            keys.Set(action, [.. bound]);
+            // A list naming no pad button is from a file before gamepads: the pad keeps its buttons.
+            keys.Set(action, [.. bound.Any(KeyBindings.IsPad) ? bound : bound.Concat(KeyBindings.DefaultPad(action))]);
         }
 
         return null;

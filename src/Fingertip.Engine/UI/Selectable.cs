@@ -8,6 +8,12 @@ public abstract class Selectable : Component
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Its own images show the pointer over it (lighter) and a finger pressed on it (darker). Off
+    /// for a tap-anywhere panel, whose veil over the game would flash.
+    /// </summary>
+    public bool ShowsStates { get; set; } = true;
+
     /// <summary>Interactable, enabled and shown, and no canvas group above it up to its canvas turns interaction off.</summary>
     public bool IsInteractable()
     {

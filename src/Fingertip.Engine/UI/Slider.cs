@@ -3,7 +3,8 @@ namespace Fingertip.Engine;
 /// <summary>
 /// A bar showing a value between <see cref="MinValue"/> and <see cref="MaxValue"/>. Its fill
 /// rectangle's upper right anchor follows the value, so a fill stretched from the left edge covers
-/// the share of the bar the value has reached. The value is set by code.
+/// the share of the bar the value has reached. The value is set by code, or stepped by the keys
+/// while the slider has the focus (<see cref="UiSystem.Navigates"/>).
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -46,6 +47,18 @@ public sealed class Slider : Selectable
     {
         get => MaxValue == MinValue ? 0f : (value - MinValue) / (MaxValue - MinValue);
         set => Value = MinValue + (MaxValue - MinValue) * Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Called after the keys or the pad stepped the value.</summary>
+    public Action? OnStepped { get; set; }
+
+    /// <summary>What one press of a sideways key moves, as a share of the way.</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    internal void Step(int direction)
+    {
+        NormalizedValue += direction * KeyStep;
+        OnStepped?.Invoke();
     }
 
     public LayoutRect? FillRect

@@ -8,4 +8,7 @@ public enum UiDrawableKind
 
     /// <summary>A line of text.</summary>
     Text,
+
+    /// <summary>The outline of a rectangle (the keyboard's focus), <see cref="UiDrawable.FontSize"/> pixels wide.</summary>
+    Outline,
 }

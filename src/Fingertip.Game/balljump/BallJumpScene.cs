@@ -117,7 +117,7 @@ public static class BallJumpScene
         var start = UiBuilder.Stretch(canvas, "PanelStartGame");
         UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
         var panel = start.SceneObject;
-        panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel) });
+        panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel), ShowsStates = false });
         // The mode's name on the start panel only, so nothing covers the level in play.
         UiBuilder.Label(panel, "Mode", new Vector2(0f, 20f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
         UiBuilder.Label(panel, "Title", new Vector2(0f, -50f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
@@ -127,7 +127,7 @@ public static class BallJumpScene
 
         var end = UiBuilder.Stretch(canvas, "PanelEnd");
         UiBuilder.AddImage(end, new Color(0f, 0f, 0f, 0.45f));
-        end.SceneObject.AddComponent(new Button { OnClick = manager.ResetGame });
+        end.SceneObject.AddComponent(new Button { OnClick = manager.ResetGame, ShowsStates = false });
         var complete = UiBuilder.Label(end.SceneObject, "LevelComplete", new Vector2(0f, 70f), new Vector2(500f, 64f), "level complete", 52f, new Color(1f, 0.85f, 0.3f));
         UiBuilder.Label(end.SceneObject, "PlayAgain", new Vector2(0f, -10f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
         records.Add(UiBuilder.Label(end.SceneObject, "Records", new Vector2(0f, -70f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));

@@ -20,12 +20,27 @@ internal static class MenuControls
         return (Button)rect.SceneObject.AddComponent(new Button { OnClick = onClick });
     }
 
-    /// <summary>A switch of one app preference, saved at once and shown as "label: on" or "label: off".</summary>
+    /// <summary>The plate of a switch that is on.</summary>
+    public static readonly Color SwitchOn = new(0.2f, 0.5f, 0.42f);
+
+    /// <summary>A switch of one app preference, saved at once and shown as "label: on" or "label: off", its plate lit and a knob at its right end bright while on.</summary>
     public static void Switch(SceneObject parent, string name, Vector2 at, string label, Func<AppPreferences, bool> read, Action<AppPreferences, bool> write, float width = 380f)
     {
         var button = Button(parent, name, at, new Vector2(width, 56f), label, () => { });
-        var text = button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
-        var toggle = (PreferenceToggle)button.SceneObject.AddComponent(new PreferenceToggle { text = text, label = label, read = read, write = write });
+        var obj = button.SceneObject;
+        var text = obj.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        var knob = UiBuilder.AddImage(UiBuilder.Box(obj, "Knob", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(24f, 24f)), Color.White, raycastTarget: false);
+        var toggle = (PreferenceToggle)obj.AddComponent(new PreferenceToggle
+        {
+            text = text,
+            label = label,
+            read = read,
+            write = write,
+            plate = obj.GetComponent<Image>()!,
+            knob = knob,
+            onColor = SwitchOn,
+            offColor = Plate,
+        });
         button.OnClick = toggle.Flip;
     }
 }

@@ -35,6 +35,7 @@ public static class MenuScene
         camera.AddComponent(new Camera { Background = new Color(0.1f, 0.12f, 0.18f) });
 
         var canvas = UiBuilder.Canvas(scene, "Canvas");
+        scene.Ui.Navigates = true;
 
         UiBuilder.Label(canvas, "Title", new Vector2(0f, 370f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);
         UiBuilder.Label(canvas, "Hint", new Vector2(0f, 300f), new Vector2(500f, 50f), "Choose a game", 30f, Muted);

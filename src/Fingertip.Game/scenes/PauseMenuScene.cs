@@ -23,6 +23,7 @@ public static class PauseMenuScene
         var over = layer.App.ActiveScene?.Name ?? string.Empty;
         var onMenu = over == MenuScene.Name;
         var canvas = UiBuilder.Canvas(layer, "PauseCanvas");
+        layer.Ui.Navigates = true;
         UiBuilder.AddImage(UiBuilder.Centered(canvas, "Backing", Vector2.Zero, new Vector2(460f, 840f)), Backing);
         var menu = (PauseMenu)canvas.AddComponent<PauseMenu>();
 
@@ -123,11 +124,11 @@ public static class PauseMenuScene
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            var row = MenuControls.Button(page, "Key" + action, new Vector2(0f, 264f - (i * 58f)), new Vector2(400f, 50f), string.Empty, () => menu.Remap(action), fontSize: 24f);
+            var row = MenuControls.Button(page, "Key" + action, new Vector2(0f, 264f - (i * 58f)), new Vector2(420f, 50f), string.Empty, () => menu.Remap(action), fontSize: 21f);
             menu.keyRows.Add((action, row.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!));
         }
 
         MenuControls.Button(page, "ResetKeys", new Vector2(0f, -172f), Row, "Reset to defaults", menu.ResetKeys);
-        UiBuilder.Label(page, "KeysNote", new Vector2(0f, -240f), new Vector2(420f, 32f), $"{HostPause.MenuKey} always opens this menu", 22f, Note);
+        UiBuilder.Label(page, "KeysNote", new Vector2(0f, -240f), new Vector2(420f, 32f), $"{KeyNames.Of(HostPause.MenuKey)} and {KeyNames.Of(HostPause.PadMenuKey)} always open this menu", 22f, Note);
     }
 }

@@ -4,9 +4,10 @@ namespace Fingertip.Game.ui;
 
 /// <summary>
 /// The pause menu over the frozen game: its main page and one page of settings at a time. The menu
-/// key (Escape) or the pause key goes back from a page of settings and, on the main page, resumes.
-/// A key row of the controls page waits for the next key pressed and released, which becomes its
-/// action's key (Escape leaves it as it was); the change is saved at once.
+/// key (Escape, the pad's Start), the pause key or the back key (the pad's B) goes back from a page
+/// of settings and, on the main page, resumes. A key row of the controls page waits for the next
+/// key or pad button pressed and released, which becomes its action's for that device (the menu
+/// key leaves it as it was); the change is saved at once.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -35,7 +36,8 @@ public sealed class PauseMenu : Component
             return;
         }
 
-        if (App.Input.KeyReleased(HostPause.MenuKey) || App.Preferences.Keys.Released(App.Input, KeyAction.Pause))
+        var keys = App.Preferences.Keys;
+        if (HostPause.MenuReleased(App.Input) || keys.Released(App.Input, KeyAction.Pause) || keys.Released(App.Input, KeyAction.Back))
         {
             if (main.ActiveSelf)
             {
@@ -50,7 +52,7 @@ public sealed class PauseMenu : Component
 
     public void Show(SceneObject page)
     {
-        listening = null;
+        StopListening();
         foreach (var each in pages)
         {
             each.SetActive(each == page);
@@ -78,6 +80,9 @@ public sealed class PauseMenu : Component
         ShowKeys();
         listening = action;
         pressed = Key.None;
+
+        // The arrows and the d-pad are keys to take now, not moves of the focus.
+        Scene.Ui.Navigates = false;
         foreach (var (rowAction, text) in keyRows)
         {
             if (rowAction == action)
@@ -89,7 +94,7 @@ public sealed class PauseMenu : Component
 
     public void ResetKeys()
     {
-        listening = null;
+        StopListening();
         App.Preferences.Keys.Reset();
         App.Preferences.Save();
         ShowKeys();
@@ -115,8 +120,8 @@ public sealed class PauseMenu : Component
             return;
         }
 
-        listening = null;
-        if (pressed != HostPause.MenuKey)
+        StopListening();
+        if (pressed is not (HostPause.MenuKey or HostPause.PadMenuKey))
         {
             App.Preferences.Keys.Assign(action, pressed);
             App.Preferences.Save();
@@ -125,21 +130,23 @@ public sealed class PauseMenu : Component
         ShowKeys();
     }
 
+    private void StopListening()
+    {
+        listening = null;
+        Scene.Ui.Navigates = true;
+    }
+
     private void ShowKeys()
     {
         var keys = App.Preferences.Keys;
         foreach (var (action, text) in keyRows)
         {
-            text.Value = $"{ActionName(action)}: {Names(keys[action])}";
+            text.Value = $"{ActionName(action)}: {KeyNames.List(keys[action])}";
         }
 
         if (hint is not null)
         {
-            var pause = keys[KeyAction.Pause];
-            hint.Value = pause.Count == 0 ? $"{HostPause.MenuKey} to resume" : $"{HostPause.MenuKey} or {Names(pause, " or ")} to resume";
+            hint.Value = $"{KeyNames.List(keys[KeyAction.Pause].Prepend(HostPause.MenuKey).Append(HostPause.PadMenuKey), " or ")} to resume";
         }
     }
-
-    private static string Names(IReadOnlyList<Key> keys, string separator = ", ") =>
-        keys.Count == 0 ? "none" : string.Join(separator, keys);
 }

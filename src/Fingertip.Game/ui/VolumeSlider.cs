@@ -4,7 +4,8 @@ namespace Fingertip.Game.ui;
 
 /// <summary>
 /// The sound page's volume bar: a finger that goes down on it sets the volume where it is across
-/// the bar, and follows the finger; the preferences are saved when the finger lifts.
+/// the bar, and follows the finger; the preferences are saved when the finger lifts. With the
+/// focus on it, the sideways keys step it, each step saved.
 /// </summary>
 public sealed class VolumeSlider : Component
 {
@@ -17,6 +18,7 @@ public sealed class VolumeSlider : Component
     protected override void Start()
     {
         slider.Value = App.Preferences.Volume;
+        slider.OnStepped = () => Set(slider.NormalizedValue, save: true);
         Show();
     }
 

@@ -147,7 +147,7 @@ public static class ZigzagScene
             gameOverScore = score,
             tally = tally,
         });
-        panel.SceneObject.AddComponent(new Button { OnClick = screens.Restart });
+        panel.SceneObject.AddComponent(new Button { OnClick = screens.Restart, ShowsStates = false });
         scene.Create("Records").AddComponent(new ZigzagRecordKeeper { manager = manager, records = records, hudBest = hudBest, panelBest = panelBest });
 
         // Over the game-over panel too, so the way back is always there.

@@ -36,9 +36,9 @@ public sealed class AppPreferencesTests : IDisposable
         Assert.Equal(
             (true, 720, 1280, (-40, 30), true, false, true, true, 0.35f, false),
             (reopened.Muted, reopened.WindowWidth, reopened.WindowHeight, reopened.WindowPosition, reopened.Fullscreen, reopened.AntiAliasing, reopened.ColourAid, reopened.ReducedMotion, reopened.Volume, reopened.Vsync));
-        Assert.Equal([Key.J], reopened.Keys[KeyAction.Left]);
+        Assert.Equal([Key.J, Key.PadLeft], reopened.Keys[KeyAction.Left]);
         Assert.Empty(reopened.Keys[KeyAction.Mute]);
-        Assert.Equal([Key.Right, Key.D], reopened.Keys[KeyAction.Right]);
+        Assert.Equal([Key.Right, Key.D, Key.PadRight], reopened.Keys[KeyAction.Right]);
 
         // The game's stored integers are untouched and hold no preference.
         Assert.Equal(12, SettingsStore.Open(Path.Combine(directory, SettingsStore.FileName), log).GetInt("bestScore"));
@@ -49,11 +49,15 @@ public sealed class AppPreferencesTests : IDisposable
     [Fact]
     public void A_file_from_before_the_volume_and_vsync_entries_loads_with_their_defaults()
     {
-        File.WriteAllText(FilePath, "{\"muted\": true, \"fullscreen\": false, \"keys\": {\"pause\": [\"P\"]}}");
+        File.WriteAllText(FilePath, "{\"muted\": true, \"fullscreen\": false, \"keys\": {\"pause\": [\"P\"], \"left\": [\"J\"], \"tap\": [\"Enter\", \"PadX\"]}}");
 
         var preferences = AppPreferences.Open(FilePath, log);
 
         Assert.Equal((true, 1f, true), (preferences.Muted, preferences.Volume, preferences.Vsync));
+
+        // A list from before gamepads keeps the pad's buttons of the action; one naming a button is as written.
+        Assert.Equal([Key.J, Key.PadLeft], preferences.Keys[KeyAction.Left]);
+        Assert.Equal([Key.Enter, Key.PadX], preferences.Keys[KeyAction.Tap]);
         Assert.Empty(captured.Lines);
     }
 
@@ -62,12 +66,17 @@ public sealed class AppPreferencesTests : IDisposable
     {
         var keys = new KeyBindings();
         keys.Assign(KeyAction.Tap, Key.A);
+        Assert.Equal([Key.A, Key.PadA], keys[KeyAction.Tap]);
+        Assert.Equal([Key.Left, Key.PadLeft], keys[KeyAction.Left]);
+
+        // A pad button replaces the action's buttons and keeps its keys.
+        keys.Assign(KeyAction.Back, Key.PadA);
+        Assert.Equal([Key.Backspace, Key.PadA], keys[KeyAction.Back]);
         Assert.Equal([Key.A], keys[KeyAction.Tap]);
-        Assert.Equal([Key.Left], keys[KeyAction.Left]);
 
         keys.Reset();
-        Assert.Equal([Key.Space], keys[KeyAction.Tap]);
-        Assert.Equal([Key.Left, Key.A], keys[KeyAction.Left]);
+        Assert.Equal([Key.Space, Key.PadA], keys[KeyAction.Tap]);
+        Assert.Equal([Key.Left, Key.A, Key.PadLeft], keys[KeyAction.Left]);
     }
 
     [Fact]
@@ -134,7 +143,7 @@ public sealed class AppPreferencesTests : IDisposable
 
         Assert.False(preferences.Muted);
         Assert.Equal((540, 960, null), (preferences.WindowWidth, preferences.WindowHeight, preferences.AntiAliasing));
-        Assert.Equal([Key.Left, Key.A], preferences.Keys[KeyAction.Left]);
+        Assert.Equal([Key.Left, Key.A, Key.PadLeft], preferences.Keys[KeyAction.Left]);
         var line = Assert.Single(captured.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(FilePath, line.Message);

@@ -38,6 +38,24 @@ internal sealed class ScriptedInput : IRawInput
 
     public bool Focused => true;
 
+    /// <summary>A pad is plugged in; set it at any frame, as a player plugs one in.</summary>
+    public bool GamepadAvailable { get; set; }
+
+    /// <summary>The pad's buttons held now.</summary>
+    public HashSet<GamepadButton> PadButtons { get; } = [];
+
+    /// <summary>The left stick, -1 to 1 on each axis.</summary>
+    public Vector2 Stick { get; set; }
+
+    public bool GamepadButtonDown(GamepadButton button) => PadButtons.Contains(button);
+
+    public float GamepadAxis(GamepadAxis axis) => axis switch
+    {
+        Raylib_cs.GamepadAxis.LeftX => Stick.X,
+        Raylib_cs.GamepadAxis.LeftY => Stick.Y,
+        _ => 0f,
+    };
+
     public bool KeyPressed(KeyboardKey key) => false;
 
     public bool KeyReleased(KeyboardKey key) => false;

@@ -123,13 +123,13 @@ public sealed class PauseMenuTests : IDisposable
         Release(host, Key.P);
         host.Tap(Menu(host, "Controls"));
         var row = Menu(host, "KeyTap").Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
-        Assert.Equal("Tap: Space", row.Value);
+        Assert.Equal("Tap: Space, Pad A", row.Value);
 
         host.Tap(Menu(host, "KeyTap"));
         Assert.StartsWith("Tap: press a key", row.Value);
         Release(host, Key.Enter);
-        Assert.Equal("Tap: Enter", row.Value);
-        Assert.Equal(["Enter"], Saved().GetProperty("keys").GetProperty("tap").EnumerateArray().Select(k => k.GetString()));
+        Assert.Equal("Tap: Enter, Pad A", row.Value);
+        Assert.Equal(["Enter", "PadA"], Saved().GetProperty("keys").GetProperty("tap").EnumerateArray().Select(k => k.GetString()));
 
         // Escape while a row waits leaves it as it was, and the menu open.
         host.Tap(Menu(host, "KeyPause"));
@@ -144,7 +144,7 @@ public sealed class PauseMenuTests : IDisposable
         Release(host, Key.Escape);
         host.Tap(Menu(host, "Controls"));
         host.Tap(Menu(host, "ResetKeys"));
-        Assert.Equal(["Space"], Saved().GetProperty("keys").GetProperty("tap").EnumerateArray().Select(k => k.GetString()));
+        Assert.Equal(["Space", "PadA"], Saved().GetProperty("keys").GetProperty("tap").EnumerateArray().Select(k => k.GetString()));
     }
 
     [Fact]

@@ -1,0 +1,16 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game.ui;
+
+/// <summary>Keys and pad buttons as the interface names them: "Space", "Pad A".</summary>
+public static class KeyNames
+{
+    public static string Of(Key key) => KeyBindings.IsPad(key) ? "Pad " + key.ToString()[3..] : key.ToString();
+
+    /// <summary>The keys joined by <paramref name="separator"/>; "none" for none.</summary>
+    public static string List(IEnumerable<Key> keys, string separator = ", ")
+    {
+        var names = string.Join(separator, keys.Select(Of));
+        return names.Length == 0 ? "none" : names;
+    }
+}
