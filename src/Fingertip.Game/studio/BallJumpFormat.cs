@@ -193,13 +193,13 @@ public sealed partial class BallJumpFormat(BallJumpGameManager.GameTypes type) :
         root["waves"] ??= waves;
         if (wave >= waves.Count)
         {
-            waves.Add(new JsonObject { ["gap"] = NewWaveGap, ["pieces"] = new JsonArray() });
+            waves.Add((JsonNode)new JsonObject { ["gap"] = NewWaveGap, ["pieces"] = new JsonArray() });
             wave = waves.Count - 1;
         }
 
         var entry = (JsonObject)waves[wave]!;
         entry["pieces"] ??= new JsonArray();
-        ((JsonArray)entry["pieces"]!).Add(piece);
+        ((JsonArray)entry["pieces"]!).Add((JsonNode)piece);
         var id = 0;
         for (var w = 0; w <= wave; w++)
         {

@@ -99,7 +99,7 @@ public sealed partial class PatternFormat(string name) : StudioFormat
 
         var slots = Slots(root) ?? [];
         root["placeholders"] ??= slots;
-        slots.Add(slot);
+        slots.Add((JsonNode)slot);
         return slots.Count - 1;
     }
 

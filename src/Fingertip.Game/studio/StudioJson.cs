@@ -118,7 +118,7 @@ internal static class StudioJson
                 var first = true;
                 foreach (var (key, value) in obj)
                 {
-                    text.Append(first ? "" : ", ").Append(JsonSerializer.Serialize(key, Plain)).Append(": ");
+                    text.Append(first ? "" : ", ").Append(JsonValue.Create(key).ToJsonString(Plain)).Append(": ");
                     first = false;
                     if (!Append(text, value, 1))
                     {

@@ -70,7 +70,7 @@ public sealed partial class ZigzagFormat(string name) : StudioFormat
     {
         var list = Pieces(root) ?? [];
         root["pieces"] ??= list;
-        list.Add(new JsonObject { ["piece"] = kind, ["at"] = StudioJson.Numbers(0f, 0f) });
+        list.Add((JsonNode)new JsonObject { ["piece"] = kind, ["at"] = StudioJson.Numbers(0f, 0f) });
         var id = list.Count - 1;
         Move(root, id, at);
         SetKind(root, id, kind);
