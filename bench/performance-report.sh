@@ -9,7 +9,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 dotnet build -c Release src/Fingertip -v q -nologo >/dev/null
+dotnet build -c Release src/Fingertip.Tools -v q -nologo >/dev/null
 game=src/Fingertip/bin/Release/net10.0/Fingertip
+tools=src/Fingertip.Tools/bin/Release/net10.0/Fingertip.Tools
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
@@ -32,7 +34,7 @@ done
 pin=()
 if command -v taskset >/dev/null 2>&1 && [ "$(nproc)" -ge 8 ]; then pin=(taskset -c 0-7); fi
 start=$(date +%s.%N)
-"${pin[@]}" "$game" simulate --mode color --runs 16 --seed 1 --minutes 10 --json >/dev/null
+"${pin[@]}" "$tools" simulate --mode color --runs 16 --seed 1 --minutes 10 --json >/dev/null
 end=$(date +%s.%N)
 echo "$start $end ${#pin[@]}" > "$work/simulate.time"
 
