@@ -38,9 +38,11 @@ namespace Fingertip.Engine;
 /// never calls. A wait of s seconds resumes on the first frame whose game time has reached it
 /// (<see cref="Clock.HasReached"/>, the test tweens use too).
 /// </summary>
-// The engine asks each component type which of its calls it overrides (ComponentHooks); the
-// trimmer keeps those methods on every component type for that.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+// The engine asks each component type which of its calls it overrides (ComponentHooks), and
+// building a template checks its fields (TemplateCheck); the trimmer keeps those methods and
+// fields on every component type for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -6,18 +6,23 @@ namespace Fingertip.Engine;
 /// One template copy in progress. It remembers every original already copied (the tree's objects,
 /// transforms and components, then collections and plain data as they are met), so a reference
 /// to any of them resolves to the copy's own and shared or cyclic data stays shared within the copy.
+/// Generated copy plans map each field that may hold a reference through <see cref="MapValue{T}"/>.
 /// </summary>
-internal sealed class CopyContext
+public sealed class CopyContext
 {
+    internal CopyContext()
+    {
+    }
+
     private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
 
-    public void Register(object original, object copy) => copies.Add(original, copy);
+    internal void Register(object original, object copy) => copies.Add(original, copy);
 
     /// <summary>
     /// The copy's value for a reference: its counterpart when the original was copied, a fresh
     /// copy of a collection or [Serializable] object, otherwise the reference itself.
     /// </summary>
-    public object? Map(object? value)
+    internal object? Map(object? value)
     {
         if (value is null)
         {
@@ -32,7 +37,10 @@ internal sealed class CopyContext
         return ValueCopiers.For(value.GetType()) is { } copier ? copier.Copy(value, this) : value;
     }
 
-    /// <summary>Maps a field or element value of static type T; called from emitted copy methods.</summary>
+    /// <summary>
+    /// Maps a field or element value of static type T: a struct through its registered plan (one
+    /// without a plan is copied as it stands), a reference as <see cref="Map"/> does.
+    /// </summary>
     public T MapValue<T>(T value)
     {
         if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
@@ -40,11 +48,11 @@ internal sealed class CopyContext
             return value;
         }
 
-        return typeof(T).IsValueType ? StructPlan<T>.Copy(value, this) : (T)Map(value)!;
-    }
+        if (typeof(T).IsValueType)
+        {
+            return StructPlan<T>.Copy is { } copy ? copy(value, this) : value;
+        }
 
-    private static class StructPlan<T>
-    {
-        public static readonly FieldCopier.StructFields<T> Copy = FieldCopier.ForStruct<T>();
+        return (T)Map(value)!;
     }
 }

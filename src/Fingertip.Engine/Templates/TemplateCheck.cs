@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Fingertip.Engine;
@@ -13,6 +14,11 @@ namespace Fingertip.Engine;
 /// </summary>
 internal static class TemplateCheck
 {
+    // Copies never read this metadata (their plans are compiled code); a trimmed build keeps every
+    // component's fields (see Component), and a field of another type that no code reads may be
+    // dropped, which the check then does not see.
+    private const string TrimmedCheck = "Checks only; copies do not depend on the fields it reads.";
+
     public static void Check(Template template) => CheckObject(template, template.Root, new HashSet<object>(ReferenceEqualityComparer.Instance));
 
     private static void CheckObject(Template template, SceneObject obj, HashSet<object> seen)
@@ -20,7 +26,7 @@ internal static class TemplateCheck
         foreach (var component in obj.Components)
         {
             var type = component.GetType();
-            foreach (var field in FieldCopier.InstanceFields(type, typeof(Component)))
+            foreach (var field in InstanceFields(type, typeof(Component)))
             {
                 var problem = TypeProblem(field.FieldType, []) ?? ValueProblem(field.GetValue(component), seen);
                 if (problem is not null)
@@ -58,7 +64,7 @@ internal static class TemplateCheck
 
         if (type.IsValueType || ValueCopiers.IsPlainData(type))
         {
-            return FirstProblem(FieldCopier.InstanceFields(type, typeof(object)).Select(f => f.FieldType), visiting);
+            return FirstProblem(InstanceFields(type, typeof(object)).Select(f => f.FieldType), visiting);
         }
 
         // Interfaces and open base types are judged by the values they hold.
@@ -92,13 +98,10 @@ internal static class TemplateCheck
                     return inner;
                 }
             }
-
-            return null;
         }
-
-        if (type.IsValueType || ValueCopiers.IsPlainData(type))
+        else if (type.IsValueType || ValueCopiers.IsPlainData(type))
         {
-            foreach (var field in FieldCopier.InstanceFields(type, typeof(object)))
+            foreach (var field in InstanceFields(type, typeof(object)))
             {
                 if (ValueProblem(field.GetValue(value), seen) is { } inner)
                 {
@@ -107,7 +110,25 @@ internal static class TemplateCheck
             }
         }
 
-        return null;
+        // Copy plans are written for the types fields name; a loosely typed field may hold another.
+        return (CollectionCopiers.ElementTypes(type) is not null || ValueCopiers.IsPlainData(type)) && ValueCopiers.For(type) is null
+            ? $"a {TypeName(type)} that no copy plan names (a field declared with that type gets one)"
+            : null;
+    }
+
+    /// <summary>The instance fields declared on <paramref name="type"/> and its bases, up to but not including <paramref name="stopAt"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedCheck)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedCheck)]
+    private static IEnumerable<FieldInfo> InstanceFields(Type type, Type stopAt)
+    {
+        const BindingFlags DeclaredInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var declaring = type; declaring is not null && declaring != stopAt; declaring = declaring.BaseType)
+        {
+            foreach (var field in declaring.GetFields(DeclaredInstance))
+            {
+                yield return field;
+            }
+        }
     }
 
     private static string? FirstProblem(IEnumerable<Type> types, HashSet<Type> visiting)
@@ -130,6 +151,7 @@ internal static class TemplateCheck
         || type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
     /// <summary>Base-library types that never change once made, so every copy may share one.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedCheck)]
     private static bool IsImmutable(Type type) =>
         type.Namespace is "System.Collections.Immutable" or "System.Collections.Frozen"
         || type == typeof(Uri) || type == typeof(Version) || type == typeof(System.Text.RegularExpressions.Regex)

@@ -1,18 +1,15 @@
-using System.Collections.Concurrent;
-
 namespace Fingertip.Engine;
 
 /// <summary>
 /// Which runtime types a template copy duplicates rather than shares: the collections of
-/// <see cref="CollectionCopiers"/>, and classes of our own marked [Serializable]. Everything else
-/// (scene objects and components outside the tree, strings, delegates, templates, base-library
-/// objects) is shared; <see cref="TemplateCheck"/> refuses the collections among those.
+/// <see cref="CollectionCopiers"/>, and classes of our own marked [Serializable], each through the
+/// copier its plan registered (<see cref="CopyPlans"/>). Everything else (scene objects and
+/// components outside the tree, strings, delegates, templates, base-library objects) is shared;
+/// <see cref="TemplateCheck"/> refuses the collections among those.
 /// </summary>
 internal static class ValueCopiers
 {
-    private static readonly ConcurrentDictionary<Type, IValueCopier?> Copiers = new();
-
-    public static IValueCopier? For(Type type) => Copiers.GetOrAdd(type, static t => Create(t));
+    public static IValueCopier? For(Type type) => CopyPlans.CopierOf(type);
 
     public static bool IsPlainData(Type type) =>
         type.IsDefined(typeof(SerializableAttribute), inherit: false)
@@ -20,9 +17,6 @@ internal static class ValueCopiers
         && !typeof(Component).IsAssignableFrom(type)
         && !typeof(Delegate).IsAssignableFrom(type)
         && !IsBaseLibrary(type);
-
-    private static IValueCopier? Create(Type type) =>
-        CollectionCopiers.For(type) ?? (IsPlainData(type) ? new SerializableCopier(type) : null);
 
     // The base library marks many of its own types [Serializable]; those stay shared.
     public static bool IsBaseLibrary(Type type) =>

@@ -125,7 +125,7 @@ public sealed class BallJumpWaveWindow : Component
         }
     }
 
-    private sealed class Wave(SceneObject obj)
+    internal sealed class Wave(SceneObject obj)
     {
         private bool touchable = true;
 

@@ -37,7 +37,7 @@ public class RandomLifecycleTests
     }
 
     /// <summary>The scene, its model, and the random changes made to both.</summary>
-    private sealed class Chaos(ulong seed)
+    internal sealed class Chaos(ulong seed)
     {
         private readonly Rng rng = new(seed);
         private readonly List<Node> nodes = [];
@@ -179,7 +179,7 @@ public class RandomLifecycleTests
         }
     }
 
-    private sealed class Probe : Component
+    internal sealed class Probe : Component
     {
         private bool inCall;
 

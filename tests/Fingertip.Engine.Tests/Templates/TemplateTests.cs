@@ -239,6 +239,26 @@ public class TemplateTests
         Assert.Equal("authored", rack.Text.ToString());
     }
 
+    [Fact]
+    public void A_component_built_on_an_engine_component_copies_the_fields_of_both_and_shares_its_event_handlers()
+    {
+        var root = new SceneObject("Dial");
+        var knob = root.AddComponent<Knob>();
+        knob.Interactable = false;
+        knob.Clicks = 3;
+        var heard = 0;
+        knob.Turned += () => heard++;
+
+        var (first, second) = TwoCopies<Knob>(new Template(root));
+
+        Assert.Equal((false, 3), (first.Interactable, first.Clicks));
+        first.Clicks = 4;
+        first.Turn();
+        second.Turn();
+        Assert.Equal(3, second.Clicks);
+        Assert.Equal(2, heard);
+    }
+
     public enum Uncopyable
     {
         DeclaredPriorityQueue,
@@ -246,6 +266,7 @@ public class TemplateTests
         PriorityQueueInAListOfObjects,
         MultiDimensionalArray,
         BitArrayInASerializableClass,
+        CollectionNoFieldNames,
     }
 
     [Theory]
@@ -254,6 +275,7 @@ public class TemplateTests
     [InlineData(Uncopyable.PriorityQueueInAListOfObjects, nameof(HoldsAnything), "Anything", "PriorityQueue<String, Int32>")]
     [InlineData(Uncopyable.MultiDimensionalArray, nameof(HoldsGrid), "Cells", "Int32[,]")]
     [InlineData(Uncopyable.BitArrayInASerializableClass, nameof(HoldsNotes), "Notes", "BitArray")]
+    [InlineData(Uncopyable.CollectionNoFieldNames, nameof(HoldsAnything), "Anything", "Queue<DateTime> that no copy plan names")]
     public void A_field_a_copy_could_only_share_fails_when_the_template_is_built_naming_component_and_field(Uncopyable kind, string component, string field, string held)
     {
         var root = new SceneObject("Crate");
@@ -263,6 +285,7 @@ public class TemplateTests
             Uncopyable.ConcurrentQueueInAnObjectField => new HoldsAnything { Anything = new ConcurrentQueue<int>() },
             Uncopyable.PriorityQueueInAListOfObjects => new HoldsAnything { Anything = new List<object> { 1, new PriorityQueue<string, int>() } },
             Uncopyable.MultiDimensionalArray => new HoldsGrid(),
+            Uncopyable.CollectionNoFieldNames => new HoldsAnything { Anything = new Queue<DateTime>() },
             _ => new HoldsNotes(),
         });
 
@@ -296,6 +319,15 @@ public class TemplateTests
         public StringBuilder? Text;
     }
 
+    private sealed class Knob : Selectable
+    {
+        public int Clicks;
+
+        public event Action? Turned;
+
+        public void Turn() => Turned?.Invoke();
+    }
+
     private sealed class HoldsPriorityQueue : Component
     {
         public PriorityQueue<int, int>? Waiting = null;
@@ -317,7 +349,7 @@ public class TemplateTests
     }
 
     [Serializable]
-    private sealed class Notes
+    internal sealed class Notes
     {
         public BitArray Flags = new(4);
     }
@@ -374,17 +406,17 @@ public class TemplateTests
         protected internal override void Start() => Journal?.Lines.Add("Start");
     }
 
-    private readonly record struct Anchor(Transform Point, float Weight);
+    internal readonly record struct Anchor(Transform Point, float Weight);
 
     [Serializable]
-    private sealed class Slot
+    internal sealed class Slot
     {
         public Transform? Target;
         public List<int>? Values;
         public Slot? Self;
     }
 
-    private sealed class Shared;
+    internal sealed class Shared;
 
     private sealed class NoDefaultConstructor(int value) : Component
     {
