@@ -4,7 +4,7 @@ namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Reports the ball-jump run to the run summary: the game type, the ball's health, height and
-/// state, the super modes it entered, and over the whole process the runs and how they ended.
+/// state, the super modes it entered, and over the whole app the runs and how they ended.
 /// </summary>
 public sealed class BallJumpRunSummary : Component, IRunSummary
 {

@@ -5,7 +5,7 @@ public sealed class BallJumpSession
 {
     public BallJumpGameManager.GameTypes GameType { get; set; } = BallJumpGameManager.GameTypes.Normal;
 
-    /// <summary>Runs of the scene and how they ended, over the whole process.</summary>
+    /// <summary>Runs of the scene and how they ended, over the whole app.</summary>
     public int Runs { get; set; }
 
     public int Deaths { get; set; }

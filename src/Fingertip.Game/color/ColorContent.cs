@@ -3,7 +3,7 @@ using Fingertip.Game.waves;
 namespace Fingertip.Game.color;
 
 /// <summary>
-/// The colour scene's pieces and wave content, made once per process: every level is laid from
+/// The colour scene's pieces and wave content, made once per app: every level is laid from
 /// the same templates, so the pools a level keeps for the next one match them, and the content
 /// files are read at the first load only. A folder that fails to load is tried again next time.
 /// The player's recorded path is kept too, sized for a long tail, which each level empties.

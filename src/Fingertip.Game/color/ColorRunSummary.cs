@@ -8,7 +8,7 @@ namespace Fingertip.Game.color;
 /// Reports the colour run to the run summary. It watches the run as a spectator does, after
 /// every frame: waves laid on the track, each end of a run, a game over when the game-over
 /// screen came up, else a level completed, and each revive (play starting again in the same level
-/// after a game over); those counts go to the process's <see cref="tally"/>, with a record of each level completed.
+/// after a game over); those counts go to the app's <see cref="tally"/>, with a record of each level completed.
 /// </summary>
 public sealed class ColorRunSummary : Component, IRunSummary
 {

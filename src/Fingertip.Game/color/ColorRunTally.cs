@@ -1,7 +1,7 @@
 namespace Fingertip.Game.color;
 
 /// <summary>
-/// Counts of the colour mode over the whole process. A level is one load of the scene, so the
+/// Counts of the colour mode over the whole app. A level is one load of the scene, so the
 /// counts live outside it: the scene registration keeps one and hands it to every load.
 /// </summary>
 public sealed class ColorRunTally

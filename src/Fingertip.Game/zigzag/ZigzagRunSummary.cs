@@ -2,7 +2,7 @@ using Fingertip.Engine;
 
 namespace Fingertip.Game.zigzag;
 
-/// <summary>Reports the zigzag run to the run summary: the run's score, the head, super modes, and the restarts of the process.</summary>
+/// <summary>Reports the zigzag run to the run summary: the run's score, the head, super modes, and the restarts of the app.</summary>
 public sealed class ZigzagRunSummary : Component, IRunSummary
 {
     public const string Mode = "zigzag";
