@@ -11,4 +11,12 @@ internal static class CopyPlanDiagnostics
         "Templates",
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
+
+    public static readonly DiagnosticDescriptor CapturedParameters = new(
+        "FT0002",
+        "A copied class keeps primary constructor parameters",
+        "{0} is copied from templates without running a constructor, and its primary constructor's parameters would be fields no copy plan can see; declare them as fields or properties",
+        "Templates",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true);
 }

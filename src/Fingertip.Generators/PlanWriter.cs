@@ -50,6 +50,12 @@ internal sealed class PlanWriter(Compilation compilation, INamedTypeSymbol compo
         }
         else if (type.TypeKind == TypeKind.Class && IsPlainData(type))
         {
+            if (!type.IsRecord && PrimaryParameters(type) is { } parameters)
+            {
+                report(Diagnostic.Create(CopyPlanDiagnostics.CapturedParameters, parameters.GetLocation(), type.Name));
+                return;
+            }
+
             for (var declaring = type; declaring is { SpecialType: not SpecialType.System_Object } && IsOurs(declaring); declaring = declaring.BaseType)
             {
                 WriteClass(declaring, "Plain", SymbolEqualityComparer.Default.Equals(declaring, type) ? PlainCreate(type) : "null");
@@ -333,6 +339,10 @@ internal sealed class PlanWriter(Compilation compilation, INamedTypeSymbol compo
 
         return false;
     }
+
+    /// <summary>The parameter list of a primary constructor with parameters, if the type declares one.</summary>
+    private static ParameterListSyntax? PrimaryParameters(INamedTypeSymbol type) =>
+        type.DeclaringSyntaxReferences.Select(static r => (r.GetSyntax() as TypeDeclarationSyntax)?.ParameterList).FirstOrDefault(static p => p is { Parameters.Count: > 0 });
 
     private static bool IsFieldLike(IEventSymbol e) =>
         e.DeclaringSyntaxReferences.Length > 0 && e.DeclaringSyntaxReferences.All(static r => r.GetSyntax() is VariableDeclaratorSyntax);
