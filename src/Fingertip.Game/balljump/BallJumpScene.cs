@@ -71,7 +71,7 @@ public static class BallJumpScene
         manager.player = manager.ballJumpPlayerController.SceneObject;
         window.ball = manager.player;
         var keeper = (BallJumpRecordKeeper)scene.Create("Records").AddComponent(new BallJumpRecordKeeper { manager = manager, session = session, records = records });
-        Interface(scene, manager, type, keeper.texts);
+        Interface(scene, manager, type, keeper.texts, FinishBlock(root));
         scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
         if (autoplay)
         {
@@ -91,7 +91,8 @@ public static class BallJumpScene
         var body = (Body)ball.AddComponent(new Body { IsKinematic = true });
         var number = scene.Create("Health", ball.Transform);
         // At the ball's middle: labels are drawn over the shapes, and one in front would drift off it with the view's perspective.
-        var label = (TextLabel)number.AddComponent(new TextLabel { Size = 0.5f, Color = new Color(0.12f, 0.12f, 0.2f) });
+        // Black and as large as the ball allows: the lit silver shows mid-grey, and the rainbow of super mode runs through light hues.
+        var label = (TextLabel)number.AddComponent(new TextLabel { Size = 0.6f, Color = Color.Black });
         // Both wait behind the start panel: StartGame wakes them.
         var steering = (BallJumpPlayerFollowMouse)ball.AddComponent(new BallJumpPlayerFollowMouse { player = ball, rb = body, allGameObjects = root, Enabled = false });
         return (BallJumpPlayerController)ball.AddComponent(new BallJumpPlayerController
@@ -108,7 +109,8 @@ public static class BallJumpScene
     }
 
     /// <param name="records">Filled with the texts that show the game type's records.</param>
-    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type, List<Text> records)
+    /// <param name="bottom">The block the level ends on; the end panel's words stay under it.</param>
+    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type, List<Text> records, Collider bottom)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         var hud = UiBuilder.Box(canvas, "RecordsHud", new Vector2(1f, 1f), new Vector2(-140f, -50f), new Vector2(260f, 36f));
@@ -118,23 +120,59 @@ public static class BallJumpScene
         UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
         var panel = start.SceneObject;
         panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel), ShowsStates = false });
-        // The mode's name on the start panel only, so nothing covers the level in play.
-        UiBuilder.Label(panel, "Mode", new Vector2(0f, 20f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
-        UiBuilder.Label(panel, "Title", new Vector2(0f, -50f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
+        // The mode's name on the start panel only, so nothing covers the level in play; the words
+        // are one block, kept above the waiting ball (BallJumpPanelWords).
+        var words = WordsBlock(panel, 190f);
+        var block = words.SceneObject;
+        UiBuilder.Label(block, "Mode", new Vector2(0f, 73f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
+        UiBuilder.Label(block, "Title", new Vector2(0f, 19f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
         var hint = BallJumpGameManager.IsHelix(type) ? "Drag, or hold \u2190 \u2192, to turn the tower" : "Drag, or hold \u2190 \u2192, to steer the ball";
-        UiBuilder.Label(panel, "Hint", new Vector2(0f, -110f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
-        records.Add(UiBuilder.Label(panel, "Records", new Vector2(0f, -170f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
+        UiBuilder.Label(block, "Hint", new Vector2(0f, -33f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
+        records.Add(UiBuilder.Label(block, "Records", new Vector2(0f, -75f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
 
         var end = UiBuilder.Stretch(canvas, "PanelEnd");
         UiBuilder.AddImage(end, new Color(0f, 0f, 0f, 0.45f));
         end.SceneObject.AddComponent(new Button { OnClick = manager.ResetGame, ShowsStates = false });
-        var complete = UiBuilder.Label(end.SceneObject, "LevelComplete", new Vector2(0f, 70f), new Vector2(500f, 64f), "level complete", 52f, new Color(1f, 0.85f, 0.3f));
-        UiBuilder.Label(end.SceneObject, "PlayAgain", new Vector2(0f, -10f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
-        records.Add(UiBuilder.Label(end.SceneObject, "Records", new Vector2(0f, -70f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
+        // Kept under the block the ball finished on, which is gold as "level complete" is.
+        var endWords = WordsBlock(end.SceneObject, 180f);
+        var complete = UiBuilder.Label(endWords.SceneObject, "LevelComplete", new Vector2(0f, 58f), new Vector2(500f, 64f), "level complete", 52f, new Color(1f, 0.85f, 0.3f));
+        UiBuilder.Label(endWords.SceneObject, "PlayAgain", new Vector2(0f, -6f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
+        records.Add(UiBuilder.Label(endWords.SceneObject, "Records", new Vector2(0f, -62f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
         scene.Create("EndScreen").AddComponent(new BallJumpEndScreen { manager = manager, panel = end.SceneObject, levelComplete = complete.SceneObject });
         // Last, above the panels, so the way back to the menu is always there.
-        BackControl.Add(canvas);
+        var back = BackControl.Add(canvas);
+        var fitted = canvas.GetComponent<Canvas>()!;
+        panel.AddComponent(new BallJumpPanelWords
+        {
+            words = words,
+            canvas = fitted,
+            ceiling = back.GetComponent<LayoutRect>()!,
+            floorPiece = manager.player.GetComponent<Collider>(),
+        });
+        end.SceneObject.AddComponent(new BallJumpPanelWords { words = endWords, canvas = fitted, ceiling = back.GetComponent<LayoutRect>()!, ceilingPiece = bottom });
         UiBuilder.FadeIn(scene);
+    }
+
+    private static Collider FinishBlock(SceneObject root)
+    {
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).SceneObject;
+            if (child.CompareTag(BallJumpTags.Block))
+            {
+                return child.GetComponent<Collider>()!;
+            }
+        }
+
+        throw new InvalidOperationException("The level has no block to end on.");
+    }
+
+    /// <summary>A block of words <paramref name="height"/> canvas units high, placed by <see cref="BallJumpPanelWords"/>.</summary>
+    private static LayoutRect WordsBlock(SceneObject panel, float height)
+    {
+        var words = UiBuilder.Box(panel, "Words", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, height));
+        words.Pivot = new Vector2(0.5f, 1f);
+        return words;
     }
 
     private static void StartGame(BallJumpGameManager manager, SceneObject panel)

@@ -77,31 +77,85 @@ public sealed class MenuAndPanelTests
         Assert.True(screen.panel.ActiveSelf);
         Assert.Equal("level complete", screen.levelComplete.GetComponent<Text>()!.Value);
         Assert.True(screen.levelComplete.ActiveInHierarchy);
-    }
-    [Theory]
-    [InlineData(GameTypes.NormalNoHealth, 540, 960)]
-    [InlineData(GameTypes.NormalNoHealth, 1200, 400)]
-    [InlineData(GameTypes.NormalOneHealth, 400, 1000)]
-    [InlineData(GameTypes.HelixOneHealth, 540, 960)]
-    [InlineData(GameTypes.HelixOneHealth, 1200, 400)]
-    public void The_start_panel_s_words_leave_the_waiting_ball_in_clear_view(GameTypes type, int width, int height)
-    {
-        using var run = Load(type, before: app => app.Screen.Resize(width, height));
-        var words = new[] { "Mode", "Title", "Hint" }.Select(name => run.Scene.Find(name)!.GetComponent<LayoutRect>()!);
-        for (var frame = 0; frame < 90; frame++)
+
+        // The words stand clear of the gold block the ball stands on, and of the ball.
+        var block = run.Scene.Find("Block")!.GetComponent<Collider>()!;
+        var words = run.Scene.Find("PanelEnd")!.Transform.GetChild(0);
+        Assert.Equal(3, words.ChildCount);
+        foreach (var (what, where) in (ReadOnlySpan<(string, Rect)>)[("the block", OnScreen(run.Camera, block.WorldBounds)), ("the ball", OnScreen(run.Camera, run.Ball.GetComponent<Collider>()!.WorldBounds))])
         {
-            run.Step();
-            var centre = run.Camera.WorldToScreenPoint(run.BallAt);
-            var radius = Vector3.Distance(centre, run.Camera.WorldToScreenPoint(run.BallAt + new Vector3(run.Ball.Transform.LossyScale.X / 2f, 0f, 0f)));
-            foreach (var word in words)
+            for (var i = 0; i < words.ChildCount; i++)
             {
-                var rect = word.ScreenRect;
-                var nearestX = Math.Clamp(centre.X, rect.X, rect.X + rect.Width);
-                var nearestY = Math.Clamp(centre.Y, rect.Y, rect.Y + rect.Height);
-                Assert.True(
-                    Vector2.Distance(new Vector2(nearestX, nearestY), new Vector2(centre.X, centre.Y)) > radius,
-                    $"frame {frame}: \"{word.SceneObject.Name}\" at {rect} covers the ball at ({centre.X:0}, {centre.Y:0}) r {radius:0}");
+                var word = words.GetChild(i).SceneObject.GetComponent<LayoutRect>()!.ScreenRect;
+                Assert.False(Overlap(word, where), $"{words.GetChild(i).SceneObject.Name} at {word} covers {what} at {where}");
             }
         }
     }
+    public static TheoryData<GameTypes, int, int> StartViews()
+    {
+        var data = new TheoryData<GameTypes, int, int>();
+        foreach (var type in Enum.GetValues<GameTypes>())
+        {
+            foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (1200, 400), (400, 1000)])
+            {
+                data.Add(type, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>The start panel's words cover nothing: not the ball, not a piece of the level, not the controls, not each other.</summary>
+    [Theory]
+    [MemberData(nameof(StartViews))]
+    public void The_start_panel_s_words_leave_the_waiting_ball_and_the_level_in_clear_view(GameTypes type, int width, int height)
+    {
+        using var run = Load(type, before: app => app.Screen.Resize(width, height));
+        run.Step(3);
+        var block = run.Scene.Find("Words")!.Transform;
+        var words = Enumerable.Range(0, block.ChildCount).Select(i => block.GetChild(i).SceneObject.GetComponent<LayoutRect>()!).ToList();
+        Assert.Equal(["Mode", "Title", "Hint", "Records"], words.Select(word => word.SceneObject.Name));
+        var covered = new List<(string What, Rect Where)>
+        {
+            ("the ball", OnScreen(run.Camera, run.Ball.GetComponent<Collider>()!.WorldBounds)),
+            ("the menu control", run.Scene.Find("BackToMenu")!.GetComponent<LayoutRect>()!.ScreenRect),
+            ("the records", run.Scene.Find("RecordsHud")!.GetComponent<LayoutRect>()!.ScreenRect),
+        };
+        var pieces = new List<Collider>();
+        run.Root.GetComponentsInChildren(pieces);
+        covered.AddRange(pieces.Select(piece => (piece.SceneObject.Name, OnScreen(run.Camera, piece.WorldBounds))));
+
+        foreach (var word in words)
+        {
+            var rect = word.ScreenRect;
+            Assert.True(rect.Height > 8f, $"\"{word.SceneObject.Name}\" is still readable: {rect}");
+            foreach (var (what, where) in covered.Concat(words.Where(other => other != word).Select(other => (other.SceneObject.Name, other.ScreenRect))))
+            {
+                Assert.False(Overlap(rect, where), $"\"{word.SceneObject.Name}\" at {rect} covers {what} at {where}");
+            }
+        }
+    }
+
+    /// <summary>The screen rectangle around a box in the world; empty when it is behind the camera or off the screen.</summary>
+    private static Rect OnScreen(Camera camera, Bounds box)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var at = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var screen = camera.WorldToScreenPoint(at);
+            if (screen.Z <= 0f)
+            {
+                return default;
+            }
+
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.Width > 0f && b.Width > 0f && a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
