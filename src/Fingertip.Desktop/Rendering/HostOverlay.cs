@@ -8,6 +8,7 @@ namespace Fingertip.Desktop;
 /// <summary>
 /// What the host itself draws over the game: the shade of the host's pause (with "Paused" when no pause menu is open), and a small
 /// speaker in the top-right corner while the sound is off (and for a moment after it comes back on).
+/// Both keep clear of what the game shows (<see cref="HostMarkLayout"/>).
 /// </summary>
 internal sealed class HostOverlay(TextPainter text)
 {
@@ -20,6 +21,7 @@ internal sealed class HostOverlay(TextPainter text)
     private static readonly Color IconBack = new(0, 0, 0, 110);
     private static readonly Color Cross = new(255, 90, 90, 255);
 
+    private readonly HostMarkLayout layout = new();
     private Key hintKey;
     private string resumeHint = string.Empty;
     private bool wasMuted;
@@ -29,6 +31,7 @@ internal sealed class HostOverlay(TextPainter text)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        layout.Measure(app, width, height);
         DrawSpeaker(app.Preferences.Muted, width, height);
         if (!app.Pause.IsPaused)
         {
@@ -42,9 +45,11 @@ internal sealed class HostOverlay(TextPainter text)
             return;
         }
 
-        var line = MathF.Min(width / 540f, height / 960f) * 96f;
-        text.Draw("Paused", new Rectangle(0, height * 0.42f, width, line), line, Ink);
-        text.Draw(ResumeHint(app.Preferences.Keys), new Rectangle(0, height * 0.42f + line * 1.1f, width, line * 0.4f), line * 0.34f, Muted);
+        var full = MathF.Min(width / 540f, height / 960f) * 96f;
+        var (top, scale) = layout.PauseWords(full * 1.5f);
+        var line = full * scale;
+        text.Draw("Paused", new Rectangle(0, top, width, line), line, Ink);
+        text.Draw(ResumeHint(app.Preferences.Keys), new Rectangle(0, top + line * 1.1f, width, line * 0.4f), line * 0.34f, Muted);
     }
 
     /// <summary>"Press P or click to go on", naming the pause key as mapped; made anew only when the map changes.</summary>
@@ -76,8 +81,9 @@ internal sealed class HostOverlay(TextPainter text)
         }
 
         var size = MathF.Max(24f, MathF.Min(width / 540f, height / 960f) * 36f);
-        var origin = new Vector2(width - size * 1.5f, size * 0.5f);
-        Raylib.DrawRectangleRounded(new Rectangle(origin.X - size * 0.15f, origin.Y - size * 0.1f, size * 1.3f, size * 1.2f), 0.3f, 6, IconBack);
+        var plate = layout.Speaker(size);
+        var origin = new Vector2(plate.X + size * 0.15f, plate.Y + size * 0.1f);
+        Raylib.DrawRectangleRounded(new Rectangle(plate.X, plate.Y, plate.Width, plate.Height), 0.3f, 6, IconBack);
 
         // A speaker: a small box and its cone.
         var box = new Rectangle(origin.X, origin.Y + size * 0.35f, size * 0.22f, size * 0.3f);
