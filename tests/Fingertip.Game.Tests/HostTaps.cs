@@ -9,10 +9,15 @@ internal static class HostTaps
     public static void Tap(this HeadlessHost host, SceneObject element)
     {
         var rect = element.GetComponent<LayoutRect>()!.ScreenRect;
-        var middle = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        host.SetPointer(middle, true);
+        host.Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
+    }
+
+    /// <summary>Presses and releases the pointer on a screen point, one frame each.</summary>
+    public static void Tap(this HeadlessHost host, Vector2 point)
+    {
+        host.SetPointer(point, true);
         host.Step();
-        host.SetPointer(middle, false);
+        host.SetPointer(point, false);
         host.Step();
     }
 }

@@ -46,6 +46,17 @@ public sealed class BallJumpLevel
     /// <summary>From the last wave's line down to the bottom block.</summary>
     public required float BottomGap { get; init; }
 
+    /// <summary>The level from wave <paramref name="first"/> on (the last wave when there are fewer), the waves before it left out.</summary>
+    public BallJumpLevel From(int first) => first <= 0 ? this : new BallJumpLevel
+    {
+        IsHelix = IsHelix,
+        Health = Health,
+        FallSpeed = FallSpeed,
+        SecondsToFastest = SecondsToFastest,
+        Waves = [.. Waves.Skip(Math.Min(first, Waves.Count - 1))],
+        BottomGap = BottomGap,
+    };
+
     /// <summary>Loads the level of <paramref name="type"/> from <paramref name="directory"/>; throws <see cref="BallJumpLevelException"/> naming every fault.</summary>
     public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type) => BallJumpLevelLoader.Load(directory, type);
 }

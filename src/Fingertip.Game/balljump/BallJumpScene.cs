@@ -35,7 +35,7 @@ public static class BallJumpScene
     public static void Build(Scene scene, string contentDirectory, BallJumpSession session, GameRecords records, bool autoplay)
     {
         var type = session.GameType;
-        var level = BallJumpLevel.Load(contentDirectory, type);
+        var level = BallJumpLevel.Load(contentDirectory, type).From(session.FirstWave);
         var (ballY, cameraAt, pitch) = Rig(type);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;

@@ -5,6 +5,9 @@ public sealed class BallJumpSession
 {
     public BallJumpGameManager.GameTypes GameType { get; set; } = BallJumpGameManager.GameTypes.Normal;
 
+    /// <summary>The wave the level starts from (0, its first): a play-test from the studio starts at the wave chosen there.</summary>
+    public int FirstWave { get; set; }
+
     /// <summary>Runs of the scene and how they ended, over the whole app.</summary>
     public int Runs { get; set; }
 

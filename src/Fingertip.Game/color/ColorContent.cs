@@ -13,6 +13,10 @@ public sealed class ColorContent(string directory)
     private ColorPieces? pieces;
     private bool colourAid;
     private WaveContent? waves;
+    private string? readFrom;
+
+    /// <summary>The folder the content is read from; another one (a play-test's) is read at the next load.</summary>
+    public string Directory { get; set; } = directory;
 
     public TailPath PathPoints { get; } = new(16384);
 
@@ -31,7 +35,13 @@ public sealed class ColorContent(string directory)
             waves = null;
         }
 
-        waves ??= WaveContent.Load(directory, pieces.Catalogue());
+        if (readFrom != Directory)
+        {
+            waves = null;
+        }
+
+        waves ??= WaveContent.Load(Directory, pieces.Catalogue());
+        readFrom = Directory;
         return (pieces.Share(), waves);
     }
 }

@@ -26,17 +26,47 @@ public static class GameScenes
         var zigzagTally = new ZigzagRunTally();
         var content = contentDirectory ?? WaveContent.DefaultDirectory;
         var view = new PatternViewState(viewedPattern);
-        app.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, session, records));
+        var playtest = new StudioPlaytest();
+        string Content() => playtest.Directory ?? content;
+        bool Bot() => autoplay || playtest.Bot;
+        // A play-test keeps the player's records as they were.
+        var testRecords = GameRecords.InMemory();
+        GameRecords Records() => playtest.Active ? testRecords : records;
+        app.Scenes.Register(MenuScene.Name, scene =>
+        {
+            playtest.End();
+            MenuScene.Build(scene, session, records);
+        });
         app.Scenes.Register(DemoScene.Name, DemoScene.Build);
         var color = new ColorContent(content);
-        app.Scenes.Register(ColorScene.Name, Skilled(scene => ColorScene.Build(scene, color, tally, autoplay), skill));
-        app.Scenes.Register(ZigzagScene.Name, Skilled(scene => ZigzagScene.Build(scene, Path.Combine(content, ZigzagContent.FolderName), zigzagTally, records, autoplay), skill));
-        app.Scenes.Register(BallJumpScene.Name, Skilled(scene => BallJumpScene.Build(scene, content, session, records, autoplay), skill));
+        app.Scenes.Register(ColorScene.Name, Skilled(Tested(playtest, scene =>
+        {
+            color.Directory = Content();
+            ColorScene.Build(scene, color, tally, Bot());
+        }), skill));
+        app.Scenes.Register(ZigzagScene.Name, Skilled(Tested(playtest, scene => ZigzagScene.Build(scene, Path.Combine(Content(), ZigzagContent.FolderName), zigzagTally, Records(), Bot())), skill));
+        app.Scenes.Register(BallJumpScene.Name, Skilled(Tested(playtest, scene =>
+        {
+            session.GameType = playtest.GameType ?? session.GameType;
+            session.FirstWave = playtest.GameType is null ? 0 : playtest.FirstWave;
+            BallJumpScene.Build(scene, Content(), session, Records(), Bot());
+        }), skill));
         app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
         app.PauseMenu = layer => PauseMenuScene.Build(layer, static name => name is ZigzagScene.Name or BallJumpScene.Name);
         var studio = new StudioSession(content, edited);
-        app.Scenes.Register(StudioScene.Name, scene => StudioScene.Build(scene, studio));
+        app.Scenes.Register(StudioScene.Name, scene =>
+        {
+            playtest.End();
+            StudioScene.Build(scene, studio, playtest);
+        });
     }
+
+    /// <summary>The scene as <paramref name="build"/> makes it, narrowed to the studio's play-test while one runs.</summary>
+    private static Action<Scene> Tested(StudioPlaytest playtest, Action<Scene> build) => scene =>
+    {
+        build(scene);
+        playtest.Apply(scene);
+    };
 
     /// <summary>The scene as <paramref name="build"/> makes it, its bot playing at <paramref name="skill"/>.</summary>
     private static Action<Scene> Skilled(Action<Scene> build, BotSkill? skill) => scene =>

@@ -8,7 +8,8 @@ namespace Fingertip.Game.scenes;
 /// <summary>
 /// The designers' studio: the file being edited on a board between a panel (its name, what was
 /// last done, the selected piece and the faults the loader finds) and a toolbar of edits. Keys:
-/// Z undo, Y redo, X delete, K kind, S save, left and right arrows the previous and next file.
+/// Z undo, Y redo, X delete, K kind, S save, left and right arrows the previous and next file,
+/// T play-test by hand (and back), B play-test with the bot.
 /// </summary>
 public static class StudioScene
 {
@@ -20,7 +21,7 @@ public static class StudioScene
     private static readonly Color ButtonColor = new(0.26f, 0.3f, 0.4f);
     private static readonly Color Muted = new(0.75f, 0.8f, 0.9f);
 
-    public static void Build(Scene scene, StudioSession session)
+    public static void Build(Scene scene, StudioSession session, StudioPlaytest playtest)
     {
         // Space would press whatever sits in the middle of the board; here only the pointer edits.
         scene.App.Input.Keyboard.Taps = false;
@@ -35,7 +36,7 @@ public static class StudioScene
         board.OffsetMax = new Vector2(-8f, -236f);
         UiBuilder.AddImage(board, BoardColor, raycastTarget: false);
 
-        var editor = new StudioEditor { session = session, board = board };
+        var editor = new StudioEditor { session = session, playtest = playtest, board = board };
         editor.title = Line(canvas, "Title", -40f, 26f, Color.White, left: 150f);
         editor.status = Line(canvas, "Status", -72f, 16f, Muted, left: 150f);
         editor.info = Line(canvas, "Info", -100f, 16f, Muted);
@@ -65,7 +66,16 @@ public static class StudioScene
 
         Row(canvas, 140f, edits);
         Row(canvas, 88f, [("Undo", editor.Undo), ("Redo", editor.Redo), ("Zoom -", () => editor.Zoom(1.25f)), ("Zoom +", () => editor.Zoom(0.8f)), ("Save", editor.Save)]);
-        Row(canvas, 36f, [("< File", () => editor.StepFile(-1)), ("File >", () => editor.StepFile(1))]);
+        var files = new List<(string, Action)> { ("< File", () => editor.StepFile(-1)), ("File >", () => editor.StepFile(1)) };
+        if (format?.HasColours == true)
+        {
+            files.Add(("Diff -", () => editor.ChangeDifficulty(-1f)));
+            files.Add(("Diff +", () => editor.ChangeDifficulty(1f)));
+        }
+
+        files.Add(("Play", () => editor.Play(bot: false)));
+        files.Add(("Bot play", () => editor.Play(bot: true)));
+        Row(canvas, 36f, files);
     }
 
     /// <summary>A row of equal buttons across the foot of the screen, <paramref name="fromBottom"/> canvas units up.</summary>

@@ -38,6 +38,8 @@ public sealed partial class BallJumpFormat(BallJumpGameManager.GameTypes type) :
 
     public override bool Downward => true;
 
+    public override string PlayScene => BallJumpScene.Name;
+
     public override string File => BallJumpLevel.FileOf(Type);
 
     protected override IReadOnlyList<string> Needs => [];

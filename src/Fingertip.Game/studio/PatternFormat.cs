@@ -34,6 +34,8 @@ public sealed partial class PatternFormat(string name) : StudioFormat
 
     public override bool HasNumbers => false;
 
+    public override string PlayScene => ColorScene.Name;
+
     public override string File => $"{WaveContentLoader.PatternFolder}/{Name}.json";
 
     protected override IReadOnlyList<string> Needs => [WaveContentLoader.SequenceFile, WaveContentLoader.PatternFolder];

@@ -24,6 +24,7 @@ public sealed class StudioEditor : Component
     private static readonly Color GuideColor = new(0.38f, 0.42f, 0.52f);
 
     public StudioSession session = null!;
+    public StudioPlaytest playtest = null!;
     public LayoutRect board = null!;
     public Text title = null!;
     public Text status = null!;
@@ -170,6 +171,30 @@ public sealed class StudioEditor : Component
         Refresh();
     }
 
+    /// <summary>Plays what is being edited, saved or not; <see cref="StudioPlaytest.BackKey"/> comes back here.</summary>
+    public void Play(bool bot)
+    {
+        if (Document is not { } document)
+        {
+            return;
+        }
+
+        // A ball-jump level plays from the selected piece's wave, else from the wave at the top of the board.
+        var view = session.View;
+        var wave = session.Selected >= 0 ? pieces[session.Selected].At.Y : view.Center - view.Span * 0.5f + 0.5f;
+        App.LoadScene(playtest.Start(document, PlayDifficulty, Math.Max(0, (int)MathF.Round(wave)), bot));
+    }
+
+    /// <summary>Raises or lowers the difficulty a colour pattern is play-tested at.</summary>
+    public void ChangeDifficulty(float delta)
+    {
+        session.Difficulty = Math.Clamp(PlayDifficulty + delta, 1f, 100f);
+        Refresh();
+    }
+
+    /// <summary>The difficulty chosen, else the pattern's own.</summary>
+    private float PlayDifficulty => session.Difficulty ?? Math.Max(1f, StudioJson.Number(Document?.Root["difficulty"], 1f));
+
     public void Zoom(float factor)
     {
         session.View.Zoom(factor);
@@ -252,6 +277,10 @@ public sealed class StudioEditor : Component
         else if (input.KeyReleased(Key.K))
         {
             NextKind();
+        }
+        else if (input.KeyReleased(StudioPlaytest.BackKey) || input.KeyReleased(Key.B))
+        {
+            Play(bot: input.KeyReleased(Key.B));
         }
         else if (input.KeyReleased(Key.Left) || input.KeyReleased(Key.Right))
         {
@@ -421,6 +450,11 @@ public sealed class StudioEditor : Component
             else
             {
                 info.Value = $"Add adds a {session.AddKind}";
+            }
+
+            if (document.Format.HasColours)
+            {
+                info.Value += $"   \u00B7   play-test at difficulty {StudioJson.Show(PlayDifficulty)}";
             }
 
             lines.AddRange(document.FileFaults);

@@ -34,6 +34,9 @@ public abstract class StudioFormat
 
     public virtual bool HasNumbers => true;
 
+    /// <summary>The scene a play-test of the file loads.</summary>
+    public abstract string PlayScene { get; }
+
     /// <summary>The file this is, relative to the content folder.</summary>
     public abstract string File { get; }
 

@@ -24,6 +24,9 @@ public sealed class StudioSession(string contentDirectory, string? name)
     /// <summary>The kind the add button adds: the last kind chosen.</summary>
     public string? AddKind { get; set; }
 
+    /// <summary>The difficulty a colour pattern is play-tested at; null is the pattern's own.</summary>
+    public float? Difficulty { get; set; }
+
     /// <summary>The last thing done, shown under the title.</summary>
     public string Status { get; set; } = "";
 
@@ -43,6 +46,7 @@ public sealed class StudioSession(string contentDirectory, string? name)
         }
 
         Selected = -1;
+        Difficulty = null;
         View = new StudioView();
         try
         {

@@ -28,6 +28,8 @@ public sealed partial class ZigzagFormat(string name) : StudioFormat
 
     public override float GuideStep => 1f;
 
+    public override string PlayScene => ZigzagScene.Name;
+
     public override string File => $"{ZigzagContent.FolderName}/{ZigzagContentLoader.PatternFolder}/{Name}.json";
 
     /// <summary>The zigzag loader reads its own folder, and names files from there.</summary>

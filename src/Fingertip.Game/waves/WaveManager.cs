@@ -59,6 +59,12 @@ public sealed class WaveManager : Component
     /// <summary>Inside the scene editor, when not empty, every wave but the finish is drawn from these, to try patterns out.</summary>
     public List<Template> testWavePatterns = [];
 
+    /// <summary>Every wave but the finish is drawn from <see cref="testWavePatterns"/> on any platform: a play-test from the studio.</summary>
+    public bool onlyTestPatterns;
+
+    /// <summary>The wave number the level starts counting from: a play-test starts where the difficulty it asks for is reached.</summary>
+    public int firstWaveIndex = 1;
+
     private readonly List<Template> candidates = new(64);
 
     // The difficulty of each entry of wavePatterns, read once, so that selecting reads no template.
@@ -78,7 +84,7 @@ public sealed class WaveManager : Component
     protected override void Awake()
     {
         instance = this;
-        currentWaveIndex = 1;
+        currentWaveIndex = firstWaveIndex;
         Recolors.Build(singleColorEnemies, tripleColorEnemies, powerUps);
         ReadDifficulties();
     }
@@ -179,7 +185,7 @@ public sealed class WaveManager : Component
                 template = finishWave;
                 isFinishWave = true;
             }
-            else if (App.Platform.IsEditor() && testWavePatterns.Count > 0)
+            else if ((onlyTestPatterns || App.Platform.IsEditor()) && testWavePatterns.Count > 0)
             {
                 template = testWavePatterns[App.Random.Range(0, testWavePatterns.Count)];
             }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Fingertip.Engine;
+using Fingertip.Game.balljump;
+using Fingertip.Game.color;
+using Fingertip.Game.scenes;
+using Fingertip.Game.studio;
+using Fingertip.Game.waves;
+using Fingertip.Game.zigzag;
+
+namespace Fingertip.Game.Tests.Studio;
+
+public sealed class StudioPlaytestTests : IDisposable
+{
+    private readonly StudioFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static void Key(HeadlessHost host, Key key)
+    {
+        host.KeyDown(host.Frames + 1, key).KeyUp(host.Frames + 2, key);
+        host.Run(3);
+    }
+
+    [Fact]
+    public void A_colour_pattern_plays_unsaved_alone_at_the_chosen_difficulty_and_T_comes_back_to_the_same_view()
+    {
+        var host = fixture.Open("crossed-row");
+        var document = StudioFixture.Document(host);
+        var piece = document.Pieces()[0];
+        StudioFixture.Drag(host, piece.At, piece.At + new Vector2(0f, 2f));
+        StudioFixture.Press(host, "Zoom -");
+        var view = StudioFixture.Editor(host).session.View;
+        var (center, span) = (view.Center, view.Span);
+        StudioFixture.Press(host, "Diff +");
+        StudioFixture.Press(host, "Diff +");
+
+        StudioFixture.Press(host, "Play");
+        host.Step();
+        Assert.Equal(ColorScene.Name, host.Scene.Name);
+        var waves = host.Scene.FindComponent<WaveManager>()!;
+        var played = Assert.Single(waves.testWavePatterns);
+        Assert.Equal("crossed-row", played.Name);
+        Assert.True(waves.onlyTestPatterns);
+        // The unsaved move is what plays.
+        var slots = new List<WavePlaceHolder>();
+        played.Root.GetComponentsInChildren(slots, includeInactive: true);
+        Assert.Contains(slots, p => p.Transform.LocalPosition.Z == piece.At.Y + 2f);
+        // The pattern's difficulty, raised twice, is first reached at the wave the run starts from.
+        var asked = StudioJson.Number(document.Root["difficulty"]) + 2f;
+        float Top(int wave) => WaveManager.DifficultTop(waves.difficultMin, waves.difficultMax, waves.difficultK, waves.difficultOffset, wave);
+        Assert.True(Top(waves.firstWaveIndex) >= asked && Top(waves.firstWaveIndex - 1) < asked, $"wave {waves.firstWaveIndex}");
+        Assert.Null(host.Scene.FindComponent<ColorAutoplay>());
+        host.Run(30);
+
+        Key(host, StudioPlaytest.BackKey);
+        Assert.Equal(StudioScene.Name, host.Scene.Name);
+        var session = StudioFixture.Editor(host).session;
+        Assert.Same(document, session.Document);
+        Assert.True(document.Dirty);
+        Assert.Equal((center, span), (session.View.Center, session.View.Span));
+    }
+
+    [Fact]
+    public void A_zigzag_pattern_plays_ahead_with_the_bot_and_a_ball_jump_level_from_the_chosen_wave()
+    {
+        var host = fixture.Open("zigzag/gate");
+        StudioFixture.Press(host, "Bot play");
+        host.Step();
+        var zigzag = host.Scene.FindComponent<GameManager>()!;
+        Assert.Equal(["gate"], zigzag.wavePatterns.Select(t => t.Name));
+        Assert.Equal(ZigzagStart.Patterns, zigzag.startGenerator);
+        Assert.NotNull(host.Scene.FindComponent<ZigzagAutoplay>());
+        host.Run(120);
+        Key(host, StudioPlaytest.BackKey);
+        Assert.Equal(StudioScene.Name, host.Scene.Name);
+
+        var enemies = new Dictionary<int, int>();
+        foreach (var wave in new[] { 0, 3 })
+        {
+            host = fixture.Open("balljump/Normal");
+            var piece = StudioFixture.Document(host).Pieces().First(p => p.At.Y == wave);
+            host.Tap(StudioFixture.Editor(host).ScreenPointOf(piece.At));
+            Assert.Equal(piece.Id, StudioFixture.Editor(host).session.Selected);
+            StudioFixture.Press(host, "Play");
+            host.Step();
+            Assert.Equal(BallJumpScene.Name, host.Scene.Name);
+            enemies[wave] = host.Scene.Components.Count(c => c is BallJumpEnemyController);
+        }
+
+        Assert.True(enemies[3] < enemies[0], $"{enemies[3]} pieces from wave 3, {enemies[0]} from wave 0");
+    }
+}
