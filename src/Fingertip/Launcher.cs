@@ -148,7 +148,7 @@ internal static class Launcher
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         // A replay changes nothing stored: its records stay in memory, as its store and preferences do.
         var records = options.Replay is null ? GameRecords.Open(Path.Combine(folder, GameRecords.FileName), log) : GameRecords.InMemory();
-        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed), records, options.Edit);
+        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed), records, options.Edit, watchContent: options.ContentDirectory is not null && options.Replay is null);
         return app;
     }
 

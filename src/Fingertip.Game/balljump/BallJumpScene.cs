@@ -31,11 +31,11 @@ public static class BallJumpScene
         _ => (-3f, new Vector3(0f, -4f, -14f), 10f),
     };
 
-    /// <summary>Builds the scene from the level of the session's game type in <paramref name="contentDirectory"/>, read again at every load.</summary>
-    public static void Build(Scene scene, string contentDirectory, BallJumpSession session, GameRecords records, bool autoplay)
+    /// <summary>Builds the scene from <paramref name="level"/>, the level of the session's game type, which the registration reads again at every load.</summary>
+    public static void Build(Scene scene, BallJumpLevel level, BallJumpSession session, GameRecords records, bool autoplay)
     {
         var type = session.GameType;
-        var level = BallJumpLevel.Load(contentDirectory, type).From(session.FirstWave);
+        level = level.From(session.FirstWave);
         var (ballY, cameraAt, pitch) = Rig(type);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;

@@ -18,7 +18,8 @@ public static class GameScenes
     /// <param name="skill">How well the bots play; null is their best.</param>
     /// <param name="records">The records the modes keep and the menu shows; null keeps them in memory.</param>
     /// <param name="edited">The content file the studio opens on; null opens the first.</param>
-    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null, GameRecords? records = null, string? edited = null)
+    /// <param name="watchContent">Saved content files are picked up while the game runs: at once in the studio and the pattern view, at the next load in play.</param>
+    public static void RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, bool autoplay = false, BallJumpGameManager.GameTypes ballJump = BallJumpGameManager.GameTypes.Normal, BotSkill? skill = null, GameRecords? records = null, string? edited = null, bool watchContent = false)
     {
         records ??= GameRecords.InMemory();
         var session = new BallJumpSession { GameType = ballJump };
@@ -26,6 +27,7 @@ public static class GameScenes
         var zigzagTally = new ZigzagRunTally();
         var content = contentDirectory ?? WaveContent.DefaultDirectory;
         var view = new PatternViewState(viewedPattern);
+        var watch = watchContent ? ContentWatch.Of(content, app.MainThread) : ContentWatch.None;
         var playtest = new StudioPlaytest();
         string Content() => playtest.Directory ?? content;
         bool Bot() => autoplay || playtest.Bot;
@@ -41,23 +43,33 @@ public static class GameScenes
         var color = new ColorContent(content);
         app.Scenes.Register(ColorScene.Name, Skilled(Tested(playtest, scene =>
         {
-            color.Directory = Content();
+            (color.Directory, color.Version) = (Content(), watch.Version);
             ColorScene.Build(scene, color, tally, Bot());
+            ContentFaultBanner.Add(scene, color.Faults);
         }), skill));
-        app.Scenes.Register(ZigzagScene.Name, Skilled(Tested(playtest, scene => ZigzagScene.Build(scene, Path.Combine(Content(), ZigzagContent.FolderName), zigzagTally, Records(), Bot())), skill));
+        var zigzag = new SoundContent<ZigzagContent>();
+        app.Scenes.Register(ZigzagScene.Name, Skilled(Tested(playtest, scene =>
+        {
+            var read = zigzag.Read(() => ZigzagContent.Load(Path.Combine(Content(), ZigzagContent.FolderName), ZigzagScene.PieceCatalogue));
+            ZigzagScene.Build(scene, read, zigzagTally, Records(), Bot());
+            ContentFaultBanner.Add(scene, zigzag.Faults);
+        }), skill));
+        var levels = Enum.GetValues<BallJumpGameManager.GameTypes>().ToDictionary(static t => t, static _ => new SoundContent<BallJumpLevel>());
         app.Scenes.Register(BallJumpScene.Name, Skilled(Tested(playtest, scene =>
         {
             session.GameType = playtest.GameType ?? session.GameType;
             session.FirstWave = playtest.GameType is null ? 0 : playtest.FirstWave;
-            BallJumpScene.Build(scene, Content(), session, Records(), Bot());
+            var level = levels[session.GameType];
+            BallJumpScene.Build(scene, level.Read(() => BallJumpLevel.Load(Content(), session.GameType)), session, Records(), Bot());
+            ContentFaultBanner.Add(scene, level.Faults);
         }), skill));
-        app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue()));
+        app.Scenes.Register(PatternViewScene.Name, scene => PatternViewScene.Build(scene, content, view, ColorScene.TemplateCatalogue(), watch));
         app.PauseMenu = layer => PauseMenuScene.Build(layer, static name => name is ZigzagScene.Name or BallJumpScene.Name);
         var studio = new StudioSession(content, edited);
         app.Scenes.Register(StudioScene.Name, scene =>
         {
             playtest.End();
-            StudioScene.Build(scene, studio, playtest);
+            StudioScene.Build(scene, studio, playtest, watch);
         });
     }
 

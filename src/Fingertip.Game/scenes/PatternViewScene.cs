@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 using Fingertip.Game.services;
 using Fingertip.Game.waves;
 
@@ -29,9 +30,24 @@ public static class PatternViewScene
     private static readonly Color LabelColor = new(0.95f, 0.96f, 1f);
 
     /// <summary>Builds the view of <see cref="PatternViewState.Pattern"/> (the first pattern by name when none is chosen).</summary>
-    public static void Build(Scene scene, string contentDirectory, PatternViewState state, IReadOnlyDictionary<string, Template> catalogue)
+    /// <remarks>A save the content watch sees shows at once; once the view has shown content, a broken save shows its faults instead of stopping the game.</remarks>
+    public static void Build(Scene scene, string contentDirectory, PatternViewState state, IReadOnlyDictionary<string, Template> catalogue, ContentWatch watch)
     {
-        var content = WaveContent.Load(contentDirectory, catalogue);
+        var controls = scene.Create("Controls");
+        controls.AddComponent(new SceneReloader { keyToReloadScence = Key.R });
+        controls.AddComponent(new ContentWatchHook { watch = watch, changed = scene.App.ReloadActiveScene });
+        WaveContent content;
+        try
+        {
+            content = WaveContent.Load(contentDirectory, catalogue);
+        }
+        catch (ContentException e) when (state.Shown)
+        {
+            Faults(scene, e.Errors);
+            return;
+        }
+
+        state.Shown = true;
         state.Pattern ??= content.Patterns.Keys.First();
         if (!content.Patterns.TryGetValue(state.Pattern, out var pattern))
         {
@@ -59,9 +75,18 @@ public static class PatternViewScene
             Label(scene, note, new Vector3(0f, 2.4f, upper + 1.5f), 0.32f, LabelColor);
         }
 
-        var controls = scene.Create("Controls");
-        controls.AddComponent(new SceneReloader { keyToReloadScence = Key.R });
         controls.AddComponent(new PatternBrowser { state = state, patterns = [.. content.Patterns.Keys] });
+    }
+
+    /// <summary>The faults of a broken save, one line each, until a sound save replaces it.</summary>
+    private static void Faults(Scene scene, IReadOnlyList<string> faults)
+    {
+        Camera(scene, 0f, 10f);
+        Label(scene, $"{faults.Count} fault(s) in the saved content:", new Vector3(0f, 4f, 12f), 0.45f, new Color(1f, 0.45f, 0.45f));
+        for (var i = 0; i < Math.Min(faults.Count, 12); i++)
+        {
+            Label(scene, faults[i], new Vector3(0f, 3.3f - i * 0.55f, 12f), 0.28f, LabelColor);
+        }
     }
 
     /// <summary>Behind the pattern and above it, far enough back for its whole extent.</summary>

@@ -7,4 +7,7 @@ public sealed class PatternViewState
 
     /// <summary>The pattern's name; null shows the first pattern by name.</summary>
     public string? Pattern { get; set; }
+
+    /// <summary>The view has shown content once: from then on a broken save shows its faults rather than stopping the game.</summary>
+    public bool Shown { get; set; }
 }

@@ -21,7 +21,7 @@ public static class StudioScene
     private static readonly Color ButtonColor = new(0.26f, 0.3f, 0.4f);
     private static readonly Color Muted = new(0.75f, 0.8f, 0.9f);
 
-    public static void Build(Scene scene, StudioSession session, StudioPlaytest playtest)
+    public static void Build(Scene scene, StudioSession session, StudioPlaytest playtest, ContentWatch watch)
     {
         // Space would press whatever sits in the middle of the board; here only the pointer edits.
         scene.App.Input.Keyboard.Taps = false;
@@ -46,6 +46,7 @@ public static class StudioScene
         }
 
         canvas.AddComponent(editor);
+        canvas.AddComponent(new ContentWatchHook { watch = watch, changed = editor.ContentChanged });
         Toolbar(canvas, editor, session.Document?.Format);
         BackControl.Add(canvas);
     }

@@ -98,12 +98,19 @@ public sealed class StudioDocument
     }
 
     /// <summary>
-    /// Reads the file again after another program saved it: the file's tree replaces the edited
-    /// one as an edit of its own, so an undo brings back what was on the board.
+    /// Takes in the file as another program saved it: its tree replaces the edited one as an edit
+    /// of its own (an undo brings back what was on the board), unless there are unsaved edits,
+    /// which are kept. Either way the file is checked again, as the files around it may have changed.
     /// </summary>
-    public void Reload()
+    public string Refresh()
     {
         var read = StudioJson.Read(Path);
+        if (Dirty || JsonNode.DeepEquals(read, Root))
+        {
+            Check();
+            return Dirty ? "The file was saved elsewhere; the edits here are kept, and a save writes over it" : "Checked again";
+        }
+
         Edit(root =>
         {
             root.Clear();
@@ -113,9 +120,10 @@ public sealed class StudioDocument
                 root[key] = value;
             }
 
-            return 0;
+            return -1;
         });
         savedStamp = stamp;
+        return "Read the file again as it was saved";
     }
 
     private bool Step(List<(JsonObject Tree, int Stamp)> from, List<(JsonObject Tree, int Stamp)> to)

@@ -179,6 +179,13 @@ public sealed class StudioEditor : Component
             return;
         }
 
+        if (document.Faults.Count > 0)
+        {
+            session.Status = "Play-test refused: the loader finds faults in the content";
+            Refresh();
+            return;
+        }
+
         // A ball-jump level plays from the selected piece's wave, else from the wave at the top of the board.
         var view = session.View;
         var wave = session.Selected >= 0 ? pieces[session.Selected].At.Y : view.Center - view.Span * 0.5f + 0.5f;
@@ -194,6 +201,21 @@ public sealed class StudioEditor : Component
 
     /// <summary>The difficulty chosen, else the pattern's own.</summary>
     private float PlayDifficulty => session.Difficulty ?? Math.Max(1f, StudioJson.Number(Document?.Root["difficulty"], 1f));
+
+    /// <summary>
+    /// A content file was saved outside the studio: the open file is read again unless it has
+    /// edits of its own, and checked again either way, since the files around it may have changed.
+    /// </summary>
+    public void ContentChanged()
+    {
+        session.Status = session.Refresh();
+        if (session.Selected >= (Document?.Pieces().Count ?? 0))
+        {
+            session.Selected = -1;
+        }
+
+        Refresh();
+    }
 
     public void Zoom(float factor)
     {

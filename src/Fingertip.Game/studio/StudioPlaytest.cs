@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
-using Fingertip.Game.common;
 using Fingertip.Game.balljump;
+using Fingertip.Game.common;
 using Fingertip.Game.waves;
 using Fingertip.Game.zigzag;
 

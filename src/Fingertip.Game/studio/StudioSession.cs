@@ -62,6 +62,25 @@ public sealed class StudioSession(string contentDirectory, string? name)
         }
     }
 
+    /// <summary>Takes in a file saved outside the studio; returns what happened, in words.</summary>
+    public string Refresh()
+    {
+        if (Document is not { } document)
+        {
+            Open();
+            return Document is null ? "The file still cannot be edited" : "Read the file again";
+        }
+
+        try
+        {
+            return document.Refresh();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return $"The saved file cannot be read ({e.Message.TrimEnd('.')}); the board keeps what was read before";
+        }
+    }
+
     /// <summary>Steps to the previous or next file by name; refused while the open one has unsaved edits.</summary>
     public bool Step(int step)
     {

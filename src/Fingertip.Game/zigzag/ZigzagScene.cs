@@ -30,12 +30,11 @@ public static class ZigzagScene
     public static IReadOnlyDictionary<string, Func<SceneObject>> PieceCatalogue => ZigzagPieceTemplates.Catalogue;
 
     /// <summary>
-    /// Builds the scene with the zigzag content of <paramref name="contentDirectory"/>, read again
-    /// at every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
+    /// Builds the scene with <paramref name="content"/>, which the registration reads again at
+    /// every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
     /// </summary>
-    public static void Build(Scene scene, string contentDirectory, ZigzagRunTally tally, GameRecords records, bool autoplay)
+    public static void Build(Scene scene, ZigzagContent content, ZigzagRunTally tally, GameRecords records, bool autoplay)
     {
-        var content = ZigzagContent.Load(contentDirectory, PieceCatalogue);
         var manager = scene.Create("GameManager").AddComponent<GameManager>();
         MainCamera(scene, content);
         Floor(scene);

@@ -13,11 +13,11 @@ public sealed class StudioFixture : IDisposable
 
     public StudioFixture() => StudioMirror.Copy(WaveContent.DefaultDirectory, Content);
 
-    public HeadlessHost Open(string name)
+    public HeadlessHost Open(string name, bool watch = false, string scene = StudioScene.Name)
     {
         var app = new App(SettingsStore.InMemory());
-        GameScenes.RegisterAll(app, Content, edited: name);
-        app.LoadScene(StudioScene.Name);
+        GameScenes.RegisterAll(app, Content, edited: name, watchContent: watch);
+        app.LoadScene(scene);
         var host = new HeadlessHost(app);
         host.Step();
         return host;
@@ -46,6 +46,18 @@ public sealed class StudioFixture : IDisposable
     }
 
     public static void Press(HeadlessHost host, string button) => host.Tap(host.Scene.Find(button)!);
+
+    /// <summary>Runs frames until <paramref name="done"/>, giving the file system's events the time they take to arrive.</summary>
+    public static void RunUntil(HeadlessHost host, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the saved file was not picked up");
+            Thread.Sleep(5);
+            host.Step();
+        }
+    }
 
     public void Dispose() => StudioMirror.Delete(Content);
 }

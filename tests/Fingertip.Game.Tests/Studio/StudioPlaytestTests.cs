@@ -64,6 +64,14 @@ public sealed class StudioPlaytestTests : IDisposable
     public void A_zigzag_pattern_plays_ahead_with_the_bot_and_a_ball_jump_level_from_the_chosen_wave()
     {
         var host = fixture.Open("zigzag/gate");
+
+        // Content the loader refuses is not played.
+        var stone = StudioFixture.Document(host).Pieces().First(p => p.Kind == "Block");
+        StudioFixture.Drag(host, stone.At, stone.At + new Vector2(0f, 1f));
+        StudioFixture.Press(host, "Bot play");
+        Assert.Equal(StudioScene.Name, host.Scene.Name);
+        StudioFixture.Press(host, "Undo");
+
         StudioFixture.Press(host, "Bot play");
         host.Step();
         var zigzag = host.Scene.FindComponent<GameManager>()!;
