@@ -18,6 +18,17 @@ internal static class BallJumpLevelLoader
     public const float MaxFallSpeed = 20f;
 
     /// <summary>
+    /// The slowest fall a level may ask for (but for a fall that starts at rest): a bounce lasts
+    /// its height × 1.5 over the speed, so a slower one would hang the ball for minutes.
+    /// </summary>
+    public const float MinFallSpeed = 1f;
+
+    /// <summary>The widest gap between walls the ball cannot pass: its width, and around the column the arc it covers.</summary>
+    private const float BallWidth = 2f * BallJumpScene.BallRadius;
+
+    private static readonly float BallArc = 2f * MathF.Asin(BallJumpScene.BallRadius / BallJumpPieces.BallRadius) * 180f / MathF.PI;
+
+    /// <summary>
     /// The least room between a line and the row under it: the first bounce after a line rises
     /// 3.4, and a ball that bounced back up into the line above would restart its bounces at
     /// full height, so on a wall it would bounce for ever.
@@ -48,14 +59,15 @@ internal static class BallJumpLevelLoader
         }
         else if (ContentFile.Read(directory, file, errors) is { } root)
         {
-            level = Read(root, BallJumpGameManager.IsHelix(type));
+            level = Read(root, type);
         }
 
         return errors.Count == 0 && level is not null ? level : throw new BallJumpLevelException(directory, file, errors);
     }
 
-    private static BallJumpLevel? Read(ContentObject file, bool helix)
+    private static BallJumpLevel? Read(ContentObject file, BallJumpGameManager.GameTypes type)
     {
+        var helix = BallJumpGameManager.IsHelix(type);
         file.Require("fallSpeed", "waves");
         file.Text("note");
         var health = Whole(file, "health", 3);
@@ -65,7 +77,7 @@ internal static class BallJumpLevelLoader
         var entries = file.Objects("waves", "wave");
         foreach (var wave in entries ?? [])
         {
-            if (wave is not null && Wave(wave, helix) is { } read)
+            if (wave is not null && Wave(wave, type) is { } read)
             {
                 waves.Add(read);
             }
@@ -100,17 +112,18 @@ internal static class BallJumpLevelLoader
             return null;
         }
 
-        if (top <= 0f || bottom > top)
+        if (top < MinFallSpeed || bottom > top || (bottom > 0f && bottom < MinFallSpeed))
         {
-            speed.Fault($"fastest must be above 0 and at least slowest, not {top} with slowest {bottom}");
+            speed.Fault($"fastest must be at least {MinFallSpeed} and slowest 0 or from {MinFallSpeed} up to fastest (a slower bounce hangs the ball for minutes), not fastest {top} with slowest {bottom}");
             return null;
         }
 
         return (new MinMax(top, bottom), seconds);
     }
 
-    private static BallJumpWave? Wave(ContentObject wave, bool helix)
+    private static BallJumpWave? Wave(ContentObject wave, BallJumpGameManager.GameTypes type)
     {
+        var helix = BallJumpGameManager.IsHelix(type);
         wave.Require("gap");
         var gap = wave.Number("gap", Gaps);
         var pieces = new List<BallJumpPiece>();
@@ -122,9 +135,72 @@ internal static class BallJumpLevelLoader
             }
         }
 
+        // Walls bounce the ball back in the helix types and where nothing has health; elsewhere it passes them.
+        if ((helix || type == BallJumpGameManager.GameTypes.NormalNoHealth) && !LeavesWay(pieces, helix))
+        {
+            wave.Fault(helix
+                ? $"its walls leave no gap of {BallArc:0.#} degrees (the ball's width) around the column: the ball would bounce on them for ever"
+                : $"its walls leave no gap {BallWidth} wide (the ball's width) that the ball can reach: it would bounce on them for ever");
+        }
+
         wave.ReportUnknownKeys();
         return gap is { } g ? new BallJumpWave(g, pieces) : null;
     }
+
+    /// <summary>Whether the walls of a wave leave the ball a way through: a gap it fits, around the column or within its reach.</summary>
+    private static bool LeavesWay(List<BallJumpPiece> pieces, bool helix)
+    {
+        var walls = new List<(float From, float To)>();
+        foreach (var piece in pieces)
+        {
+            if (piece.Kind == BallJumpPieceKind.Wall)
+            {
+                walls.Add((piece.Place - (piece.Size / 2f), piece.Place + (piece.Size / 2f)));
+            }
+        }
+
+        if (walls.Count == 0)
+        {
+            return true;
+        }
+
+        if (helix)
+        {
+            // Angles taken from the first wall's start, so that the arcs lie within one turn and the last gap wraps round to it.
+            var origin = walls[0].From;
+            var arcs = walls.ConvertAll(w => (From: Turn(w.From - origin), Length: w.To - w.From));
+            arcs.Sort();
+            var reached = 0f;
+            foreach (var (from, length) in arcs)
+            {
+                if (from - reached >= BallArc)
+                {
+                    return true;
+                }
+
+                reached = MathF.Max(reached, from + length);
+            }
+
+            return 360f - reached >= BallArc;
+        }
+
+        // The ball's centre reaches ±MaxX, so its sides reach a radius beyond.
+        walls.Sort();
+        var edge = -BallJumpPlayerFollowMouse.MaxX - BallJumpScene.BallRadius;
+        foreach (var (from, to) in walls)
+        {
+            if (from - edge >= BallWidth)
+            {
+                return true;
+            }
+
+            edge = MathF.Max(edge, to);
+        }
+
+        return BallJumpPlayerFollowMouse.MaxX + BallJumpScene.BallRadius - edge >= BallWidth;
+    }
+
+    private static float Turn(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     private static BallJumpPiece? Piece(ContentObject piece, bool helix)
     {

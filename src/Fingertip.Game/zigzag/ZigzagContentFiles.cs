@@ -11,6 +11,9 @@ internal sealed class ZigzagTuningFile
     /// </summary>
     public const float MostSpeed = 6f;
 
+    /// <summary>The slowest a ball may run: slower, a run takes minutes to reach its first rows and lays nothing more.</summary>
+    public const float LeastSpeed = 1f;
+
     public static readonly ValueRange Speed = new(0f, MostSpeed);
     public static readonly ValueRange Chance = new(0f, 1f);
 
@@ -78,9 +81,9 @@ internal sealed class ZigzagTuningFile
         json.Require("rangeSpeed", "timeToMaxSpeed", "enemyRate", "bombRate", "powerupRate", "supermanRate", "minRowToSpawnFullEnemy", "maxRowToSpawnFullEnemy");
         var defaults = new ZigzagTuningFile();
         var speed = json.Numbers("rangeSpeed", Speed, Speed);
-        if (speed is [_, <= 0f])
+        if (speed is [var least, var most] && MathF.Min(least, most) < LeastSpeed)
         {
-            json.Fault("rangeSpeed's fastest must be above 0, or the head never moves and nothing more is laid");
+            json.Fault($"rangeSpeed's slowest and fastest must each be at least {LeastSpeed}, or the head barely moves and nothing more is laid");
         }
 
         var file = new ZigzagTuningFile

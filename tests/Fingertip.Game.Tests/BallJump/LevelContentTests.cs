@@ -12,7 +12,7 @@ public sealed class LevelContentTests
     /// <summary>Each broken level names its file, the entry and the fault.</summary>
     [Theory]
     [InlineData(Normal, """{ "health": 3, "waves": [] }""", "balljump/Normal.json: fallSpeed is missing")]
-    [InlineData(Normal, """{ "fallSpeed": { "slowest": 9, "fastest": 3 }, "waves": [{ "gap": 5 }] }""", "balljump/Normal.json: fallSpeed: fastest must be above 0 and at least slowest")]
+    [InlineData(Normal, """{ "fallSpeed": { "slowest": 9, "fastest": 3 }, "waves": [{ "gap": 5 }] }""", "balljump/Normal.json: fallSpeed: fastest must be at least 1 and slowest 0 or from 1 up to fastest")]
     [InlineData(Normal, """{ "fallSpeed": { "slowest": 1, "fastest": 90 }, "waves": [{ "gap": 5 }] }""", "balljump/Normal.json: fallSpeed: fastest 90 is outside 0 to 20")]
     [InlineData(Normal, """{ "fallSpeed": { "slowest": 1, "fastest": 9 }, "waves": [] }""", "balljump/Normal.json: waves must list at least one wave")]
     [InlineData(Normal, """{ "fallSpeed": { "slowest": 1, "fastest": 9 }, "waves": [{ "gap": 2 }] }""", "balljump/Normal.json: wave 0: gap 2 is outside 4.5 to 40")]

@@ -16,7 +16,7 @@ public sealed class ZigzagContentTests
     [InlineData(Tuning, "\"maxZedToStartCreatingEnemy\": 30", "\"maxZedToStartCreatingEnemy\": 31", "maxZedToStartCreatingEnemy must be a whole even number, not 31")]
     [InlineData(Tuning, "\"timeToMaxSpeed\": 180", "\"timeToMaxSpeed\": 0", "zigzag.json: timeToMaxSpeed 0 is outside 0.1 to 100000")]
     [InlineData(Tuning, "[0.2, 0.45, 60]", "[0.2, 0.45, 0]", "zigzag.json: enemyRate[2] 0 is outside 0.1 to 100000")]
-    [InlineData(Tuning, "\"rangeSpeed\": [2.6, 4.6]", "\"rangeSpeed\": [0, 0]", "rangeSpeed's fastest must be above 0")]
+    [InlineData(Tuning, "\"rangeSpeed\": [2.6, 4.6]", "\"rangeSpeed\": [0, 0]", "rangeSpeed's slowest and fastest must each be at least 1")]
     [InlineData(Tuning, "\"rangeSpeed\": [2.6, 4.6]", "\"rangeSpeed\": [2.6, 9]", "zigzag.json: rangeSpeed[1] 9 is outside 0 to 6")]
     [InlineData(Tuning, "\"headHealth\": 5", "\"headHealth\": \"five\"", "zigzag.json: headHealth must be a number, not the text \"five\"")]
     [InlineData(Tuning, "\"followers\": 3", "\"folowers\": 3", "zigzag.json: unknown key \"folowers\"")]
