@@ -15,7 +15,7 @@ public sealed class DesktopWindow : IDisposable
     public const string Title = "Fingertip";
 
     /// <summary>Longer frames are cut to this, so that a stall does not throw objects through walls.</summary>
-    public const float MaxFrameTime = 0.1f;
+    public const float MaxFrameTime = Clock.MaxFrameTime;
 
     private readonly App app;
     private readonly TextPainter text;

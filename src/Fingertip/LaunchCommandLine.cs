@@ -206,7 +206,7 @@ internal sealed class LaunchCommandLine
     {
         if (result.Errors.Count > 0)
         {
-            return [.. result.Errors.Select(e => e.Message)];
+            return [.. result.Errors.Select(e => OutsideText.Shown(e.Message, 400))];
         }
 
         // --help stops the parse before stray words are reported; report them anyway. A first word
@@ -215,7 +215,7 @@ internal sealed class LaunchCommandLine
         var stray = result.Tokens.Where(t => t.Type == TokenType.Directive).Select(t => t.Value).Concat(result.UnmatchedTokens).ToList();
         if (stray.Count > 0)
         {
-            return [.. stray.Select(t => $"Unrecognized command or argument '{t}'.")];
+            return [.. stray.Select(t => $"Unrecognized command or argument '{OutsideText.Shown(t)}'.")];
         }
 
         return Informational(result) ? [] : [.. CombinationErrors(result)];

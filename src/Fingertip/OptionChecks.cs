@@ -78,6 +78,11 @@ internal static class OptionChecks
         {
             result.AddError($"{result.Option.Name} needs a value, not an empty one.");
         }
+        else if (OutsideText.Shown(value, int.MaxValue) != value)
+        {
+            // No file, folder or scene is named so; refused here, no later message can print the value raw.
+            result.AddError($"{result.Option.Name} '{OutsideText.Shown(value)}' holds control characters, which no name the game reads may hold.");
+        }
         else if (value.StartsWith('-') && value.Length > 1)
         {
             // The parser takes the word after an option as its value, even another option.

@@ -25,16 +25,8 @@ public static class BoundedFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, int limit = DefaultLimit)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        ArgumentOutOfRangeException.ThrowIfNegative(limit);
-        var size = RegularFileSize(path);
-        if (size > limit)
-        {
-            throw new IOException($"it is {size} bytes long, more than the {limit} bytes allowed");
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        var bytes = new byte[size];
+        using var stream = OpenRead(path, limit);
+        var bytes = new byte[Math.Min(stream.Length, limit)];
         var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
 
         // It may have changed since it was measured; never read past what was allowed.
@@ -44,6 +36,24 @@ public static class BoundedFile
         }
 
         return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> to be read when it is a regular file no larger than
+    /// <paramref name="limit"/> bytes, with the faults of <see cref="ReadAllBytes"/>; a reader
+    /// that streams it must still stop at the limit, as the file may grow.
+    /// </summary>
+    public static FileStream OpenRead(string path, long limit)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(limit);
+        var size = RegularFileSize(path);
+        if (size > limit)
+        {
+            throw new IOException($"it is {size} bytes long, more than the {limit} bytes allowed");
+        }
+
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ public sealed class Clock
     /// <summary>Length of one physics step in seconds (50 Hz).</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>The longest frame a host gives: a window cuts longer ones to this, so that a stall does not throw objects through walls.</summary>
+    public const float MaxFrameTime = 0.1f;
+
     // A moment counts as reached this close before it, so frame times that sum just short of a wait
     // in floating point (fifty frames of 0.02f are a hair under 1 s) do not cost an extra frame.
     private const double Tolerance = 1e-5;

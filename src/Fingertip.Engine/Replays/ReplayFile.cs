@@ -23,6 +23,9 @@ public static class ReplayFile
     /// <summary>Twelve hours at 60 frames a second: the longest run a file may ask to play.</summary>
     public const int MaxFrames = 12 * 3600 * 60;
 
+    /// <summary>The largest entry but the input, and the largest of its runs: stored values and preferences are files of at most a megabyte.</summary>
+    private const int MaxEntryBytes = 2 * BoundedFile.DefaultLimit;
+
     private const int Pressed = 1;
     private const int Focused = 2;
     private const int AdShift = 2;
@@ -85,34 +88,30 @@ public static class ReplayFile
     /// <summary>Reads and checks the replay at <paramref name="path"/>; throws <see cref="ReplayFileException"/> naming the fault.</summary>
     public static RecordedRun Read(string path)
     {
-        byte[] bytes;
+        FileStream file;
         try
         {
-            bytes = BoundedFile.ReadAllBytes(path, MaxBytes);
+            file = BoundedFile.OpenRead(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ReplayFileException($"replay '{path}' cannot be read: {e.Message.TrimEnd('.')}.");
+            throw new ReplayFileException($"replay '{OutsideText.Shown(path, 200)}' cannot be read: {e.Message.TrimEnd('.')}.");
         }
 
-        return Parse(bytes, path);
-    }
-
-    public static RecordedRun Parse(ReadOnlyMemory<byte> bytes, string path)
-    {
-        JsonDocument document;
-        try
+        using (file)
         {
-            document = OutsideJson.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException e)
-        {
-            throw new ReplayFileException($"replay '{path}' is not valid JSON: {e.Message}");
-        }
-
-        using (document)
-        {
-            return new Reader(path).Run(document.RootElement);
+            try
+            {
+                return new Reader(path).Run(new JsonValueStream(file, MaxBytes, MaxEntryBytes, new JsonReaderOptions { MaxDepth = 8 }));
+            }
+            catch (JsonException e)
+            {
+                throw new ReplayFileException($"replay '{OutsideText.Shown(path, 200)}' is not valid JSON: {OutsideText.Shown(e.Message, 300)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ReplayFileException($"replay '{OutsideText.Shown(path, 200)}' cannot be read: {e.Message.TrimEnd('.')}.");
+            }
         }
     }
 
@@ -149,32 +148,51 @@ public static class ReplayFile
     /// <summary>Reads the entries of one file, naming it in every fault.</summary>
     private sealed class Reader(string path)
     {
-        public RecordedRun Run(JsonElement root)
+        public RecordedRun Run(JsonValueStream json)
         {
-            if (root.ValueKind != JsonValueKind.Object)
+            var top = json.Peek();
+            if (top != JsonTokenType.StartObject)
             {
-                throw Fault(null, $"the top level is {root.ValueKind}, not an object");
+                throw Fault(null, $"the top level is {Kind(top)}, not an object");
             }
 
-            var format = Entry(root, "format");
-            if (format.ValueKind != JsonValueKind.String || format.GetString() != Format)
+            json.Token();
+            var root = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            FrameRuns? input = null;
+            while (json.Peek() == JsonTokenType.PropertyName)
             {
-                throw Fault("format", $"is {format.GetRawText()}, not \"{Format}\": this is not a replay file");
+                var name = json.Token()!;
+                if (root.ContainsKey(name) || (name == "input" && input is not null))
+                {
+                    throw Fault(name, "is given twice");
+                }
+
+                if (name == "input")
+                {
+                    // A file that is no replay says so before its input is read.
+                    CheckFormat(root, whenGiven: true);
+                    input = Input(json);
+                }
+                else
+                {
+                    root[name] = json.Value() ?? throw Fault(name, $"is longer than the {MaxEntryBytes} bytes an entry may take");
+                }
             }
 
-            var version = Entry(root, "version");
-            if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var number) || number != Version)
+            json.Token();
+            if (json.Peek() != JsonTokenType.None)
             {
-                throw Fault("version", $"is {version.GetRawText()}; this game plays replays of format version {Version} only");
+                throw new JsonException("more follows the replay's object");
             }
 
+            CheckFormat(root, whenGiven: false);
             var seed = Entry(root, "seed");
             if (seed.ValueKind != JsonValueKind.Number || !seed.TryGetUInt64(out var seedValue))
             {
                 throw Fault("seed", $"is {Shown(seed)}, not a whole number from 0 to {ulong.MaxValue}");
             }
 
-            var frames = Input(Entry(root, "input"));
+            var frames = input ?? throw Fault("input", "is missing");
             var count = Entry(root, "frames");
             if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out var frameCount) || frameCount != frames.Count)
             {
@@ -184,8 +202,37 @@ public static class ReplayFile
             return new RecordedRun(seedValue, Options(Entry(root, "options")), Settings(Entry(root, "settings")), Preferences(Entry(root, "preferences")), frames, Hash(Entry(root, "stateHash")));
         }
 
-        private JsonElement Entry(JsonElement root, string name) =>
-            root.TryGetProperty(name, out var value) ? value : throw Fault(name, "is missing");
+        /// <summary>Checks the format's name and version; with <paramref name="whenGiven"/>, only those the file has given so far.</summary>
+        private void CheckFormat(Dictionary<string, JsonElement> root, bool whenGiven)
+        {
+            if (!whenGiven || root.ContainsKey("format"))
+            {
+                var format = Entry(root, "format");
+                if (format.ValueKind != JsonValueKind.String || format.GetString() != Format)
+                {
+                    throw Fault("format", $"is {Shown(format)}, not \"{Format}\": this is not a replay file");
+                }
+            }
+
+            if (!whenGiven || root.ContainsKey("version"))
+            {
+                var version = Entry(root, "version");
+                if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var number) || number != Version)
+                {
+                    throw Fault("version", $"is {Shown(version)}; this game plays replays of format version {Version} only");
+                }
+            }
+        }
+
+        private static string Kind(JsonTokenType token) => token switch
+        {
+            JsonTokenType.StartArray => nameof(JsonValueKind.Array),
+            JsonTokenType.None => "empty",
+            _ => token.ToString(),
+        };
+
+        private JsonElement Entry(Dictionary<string, JsonElement> root, string name) =>
+            root.TryGetValue(name, out var value) ? value : throw Fault(name, "is missing");
 
         private List<string> Options(JsonElement value)
         {
@@ -215,7 +262,7 @@ public static class ReplayFile
             {
                 settings[entry.Name] = entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var stored)
                     ? stored
-                    : throw Fault($"settings.{entry.Name}", $"is {Shown(entry.Value)}, not a whole number");
+                    : throw Fault($"settings.{OutsideText.Shown(entry.Name)}", $"is {Shown(entry.Value)}, not a whole number");
             }
 
             return settings;
@@ -243,27 +290,31 @@ public static class ReplayFile
             _ => throw Fault("stateHash", $"is {Shown(value)}, not sixteen hexadecimal digits or null"),
         };
 
-        private FrameRuns Input(JsonElement value)
+        private FrameRuns Input(JsonValueStream json)
         {
-            if (value.ValueKind != JsonValueKind.Array)
+            if (json.Peek() != JsonTokenType.StartArray)
             {
-                throw Fault("input", $"is {Shown(value)}, not a list of frames");
+                throw Fault("input", json.Value() is { } value ? $"is {Shown(value)}, not a list of frames" : "is not a list of frames");
             }
 
+            json.Token();
             var frames = new FrameRuns();
             var index = 0;
-            foreach (var entry in value.EnumerateArray())
+            while (json.Peek() != JsonTokenType.EndArray)
             {
-                var (count, frame) = FrameRun(entry, $"input[{index}]");
+                var name = $"input[{index}]";
+                var entry = json.Value() ?? throw Fault(name, $"is longer than the {MaxEntryBytes} bytes a run may take");
+                var (count, frame) = FrameRun(entry, name);
                 if ((long)frames.Count + count > MaxFrames)
                 {
-                    throw Fault($"input[{index}]", $"takes the input past {MaxFrames} frames");
+                    throw Fault(name, $"takes the input past {MaxFrames} frames");
                 }
 
                 frames.Add(frame, count);
                 index++;
             }
 
+            json.Token();
             return frames;
         }
 
@@ -277,9 +328,9 @@ public static class ReplayFile
 
             var count = Whole(entry[0], name, "count", 1, int.MaxValue);
             var delta = Number(entry[1], name, "frame time");
-            if (!(delta > 0f && delta <= 1f))
+            if (!(delta > 0f && delta <= Clock.MaxFrameTime))
             {
-                throw Fault(name, $"has the frame time {entry[1].GetRawText()}, not a number of seconds above 0 and at most 1");
+                throw Fault(name, $"has the frame time {Shown(entry[1])}, not a number of seconds above 0 and at most {Clock.MaxFrameTime}, a window's longest frame");
             }
 
             var width = Whole(entry[2], name, "width", 1, AppPreferences.MaxWindowSide);
@@ -321,14 +372,13 @@ public static class ReplayFile
             return keys;
         }
 
-        private ReplayFileException Fault(string? entry, string problem) =>
-            new(entry is null ? $"replay '{path}': {problem}." : $"replay '{path}', entry \"{entry}\": {problem}.");
+        private ReplayFileException Fault(string? entry, string problem)
+        {
+            var file = OutsideText.Shown(path, 200);
+            return new(entry is null ? $"replay '{file}': {problem}." : $"replay '{file}', entry \"{OutsideText.Shown(entry, 80)}\": {problem}.");
+        }
 
         /// <summary>A value as it stands in the file, cut short when long.</summary>
-        private static string Shown(JsonElement value)
-        {
-            var text = value.GetRawText();
-            return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 37), "...");
-        }
+        private static string Shown(JsonElement value) => OutsideText.Shown(value.GetRawText());
     }
 }

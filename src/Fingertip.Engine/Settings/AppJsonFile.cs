@@ -81,7 +81,7 @@ public static class AppJsonFile
             var problem = !seen.Add(each.Name) ? "is given twice" : entry(each.Name, each.Value);
             if (problem is not null)
             {
-                return $"entry \"{each.Name}\" {problem}";
+                return $"entry \"{OutsideText.Shown(each.Name)}\" {problem}";
             }
         }
 
@@ -90,13 +90,13 @@ public static class AppJsonFile
 
     /// <summary>An entry that must be an object: its own entries, or the fault of its kind.</summary>
     public static string? Object(JsonElement value, Func<string, JsonElement, string?> entry) =>
-        value.ValueKind == JsonValueKind.Object ? Entries(value, entry) : $"is not an object: {value.GetRawText()}";
+        value.ValueKind == JsonValueKind.Object ? Entries(value, entry) : $"is not an object: {OutsideText.Shown(value.GetRawText())}";
 
     public static string? Bool(JsonElement value, Action<bool> set)
     {
         if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
         {
-            return $"is not true or false: {value.GetRawText()}";
+            return $"is not true or false: {OutsideText.Shown(value.GetRawText())}";
         }
 
         set(value.GetBoolean());
@@ -107,7 +107,7 @@ public static class AppJsonFile
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < min || number > max)
         {
-            return $"is not a whole number from {min} to {max}: {value.GetRawText()}";
+            return $"is not a whole number from {min} to {max}: {OutsideText.Shown(value.GetRawText())}";
         }
 
         set(number);

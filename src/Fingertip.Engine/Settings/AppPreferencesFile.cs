@@ -86,7 +86,7 @@ internal static class AppPreferencesFile
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || number is < 0.0 or > 1.0)
         {
-            return $"is not a number from 0 to 1: {value.GetRawText()}";
+            return $"is not a number from 0 to 1: {OutsideText.Shown(value.GetRawText())}";
         }
 
         set((float)number);
@@ -97,7 +97,7 @@ internal static class AppPreferencesFile
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
-            return $"is not an object of actions: {value.GetRawText()}";
+            return $"is not an object of actions: {OutsideText.Shown(value.GetRawText())}";
         }
 
         var actions = string.Join(", ", KeyBindings.Actions.Select(a => JsonNamingPolicy.CamelCase.ConvertName(a.ToString())));
@@ -106,17 +106,17 @@ internal static class AppPreferencesFile
         {
             if (int.TryParse(entry.Name, out _) || !Enum.TryParse<KeyAction>(entry.Name, ignoreCase: true, out var action) || !Enum.IsDefined(action))
             {
-                return $"names no action \"{entry.Name}\" (actions: {actions})";
+                return $"names no action \"{OutsideText.Shown(entry.Name)}\" (actions: {actions})";
             }
 
             if (!given.Add(action))
             {
-                return $"\"{entry.Name}\" gives the keys of an action given above";
+                return $"\"{OutsideText.Shown(entry.Name)}\" gives the keys of an action given above";
             }
 
             if (entry.Value.ValueKind != JsonValueKind.Array)
             {
-                return $"\"{entry.Name}\" is not a list of key names: {entry.Value.GetRawText()}";
+                return $"\"{OutsideText.Shown(entry.Name)}\" is not a list of key names: {OutsideText.Shown(entry.Value.GetRawText())}";
             }
 
             var bound = new List<Key>();
@@ -128,7 +128,7 @@ internal static class AppPreferencesFile
                     || !Enum.IsDefined(key)
                     || int.TryParse(item.GetString(), out _))
                 {
-                    return $"\"{entry.Name}\" names no key {item.GetRawText()} (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})";
+                    return $"\"{OutsideText.Shown(entry.Name)}\" names no key {OutsideText.Shown(item.GetRawText())} (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})";
                 }
 
                 bound.Add(key);

@@ -80,7 +80,7 @@ internal static class SettingsFile
                 // The store writes each key once: a second one is an edit gone wrong, and which of the two was meant is unknown.
                 if (values.ContainsKey(entry.Name))
                 {
-                    return new Contents(null, $"entry \"{entry.Name}\" is given twice");
+                    return new Contents(null, $"entry \"{OutsideText.Shown(entry.Name)}\" is given twice");
                 }
 
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
@@ -89,7 +89,7 @@ internal static class SettingsFile
                     continue;
                 }
 
-                return new Contents(null, $"entry \"{entry.Name}\" {DescribeBadValue(entry.Value)}");
+                return new Contents(null, $"entry \"{OutsideText.Shown(entry.Name)}\" {DescribeBadValue(entry.Value)}");
             }
 
             return new Contents(values, null);
@@ -219,11 +219,7 @@ internal static class SettingsFile
 
     private static string DescribeBadValue(JsonElement value)
     {
-        var raw = value.GetRawText();
-        if (raw.Length > RawTextLimit)
-        {
-            raw = string.Concat(raw.AsSpan(0, RawTextLimit), "...");
-        }
+        var raw = OutsideText.Shown(value.GetRawText(), RawTextLimit + 3);
 
         if (value.ValueKind != JsonValueKind.Number)
         {

@@ -112,7 +112,7 @@ public sealed class SettingsStore
         var held = Math.Clamp(value, min, max);
         if (held != value && reportedOutOfRange.Add(key))
         {
-            log?.Warning($"Settings file '{FilePath}': \"{key}\" is {value}, outside {min}..{max}; {held} is used.");
+            log?.Warning($"Settings file '{FilePath}': \"{OutsideText.Shown(key)}\" is {value}, outside {min}..{max}; {held} is used.");
         }
 
         return held;

@@ -1,3 +1,4 @@
+using Fingertip.Engine;
 using Fingertip.Game.common;
 
 namespace Fingertip.Game.balljump;
@@ -219,7 +220,7 @@ internal static class BallJumpLevelLoader
         {
             if (name is not null)
             {
-                piece.Fault($"kind must be enemy, buff, powerup, superman or wall, not \"{name}\"");
+                piece.Fault($"kind must be enemy, buff, powerup, superman or wall, not \"{OutsideText.Shown(name)}\"");
             }
 
             piece.ReportUnknownKeys();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Fingertip.Engine;
 
 namespace Fingertip.Game.common;
 
@@ -24,7 +25,7 @@ public sealed class ContentObject
         {
             if (!seen.Add(property.Name))
             {
-                Fault($"\"{property.Name}\" is given twice");
+                Fault($"\"{OutsideText.Shown(property.Name)}\" is given twice");
             }
         }
     }
@@ -215,7 +216,7 @@ public sealed class ContentObject
         {
             if (!read.Contains(property.Name))
             {
-                Fault($"unknown key \"{property.Name}\"");
+                Fault($"unknown key \"{OutsideText.Shown(property.Name)}\"");
             }
         }
     }
@@ -241,7 +242,7 @@ public sealed class ContentObject
             ? Clip(string.Join(", ", names.EnumerateArray().Where(static n => n.ValueKind == JsonValueKind.String).Select(static n => n.GetString())), 80)
             : "";
 
-    private static string Clip(string raw, int length = 40) => raw.Length <= length ? raw : string.Concat(raw.AsSpan(0, length), "...");
+    private static string Clip(string raw, int length = OutsideText.Limit) => OutsideText.Shown(raw, length);
 
     /// <summary>The value at <paramref name="key"/>, marking the key read; null when left out.</summary>
     private JsonElement? Get(string key)

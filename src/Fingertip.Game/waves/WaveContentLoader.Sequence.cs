@@ -47,7 +47,7 @@ internal sealed partial class WaveContentLoader
 
         for (var i = 0; i < names.Count; i++)
         {
-            var entry = $"{SequenceFile}: {key}[{i}] ({names[i]})";
+            var entry = $"{SequenceFile}: {key}[{i}] ({OutsideText.Shown(names[i])})";
             if (Resolve(entry, names[i]) is not { } template)
             {
                 continue;
@@ -94,14 +94,14 @@ internal sealed partial class WaveContentLoader
 
         if (!ContentObject.IsPlainName(name))
         {
-            errors.Add($"{entry} ({name}): a pattern is named by its file name in {PatternFolder}/ without \".json\", not by a path");
+            errors.Add($"{entry} ({OutsideText.Shown(name)}): a pattern is named by its file name in {PatternFolder}/ without \".json\", not by a path");
             return null;
         }
 
         if (!patterns.TryGetValue(name, out var pattern))
         {
             var known = ContentFolder.HasFile(directory, PatternFile(name)) ? "its file has errors" : $"no file {PatternFile(name)}";
-            errors.Add($"{entry} ({name}): unknown pattern \"{name}\" ({known})");
+            errors.Add($"{entry} ({OutsideText.Shown(name)}): unknown pattern \"{OutsideText.Shown(name)}\" ({known})");
             return null;
         }
 

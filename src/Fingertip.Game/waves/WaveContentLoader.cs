@@ -95,7 +95,7 @@ internal sealed partial class WaveContentLoader
 
         if (!catalogue.TryGetValue(name, out var template))
         {
-            errors.Add($"{entry}: unknown template \"{name}\"; known templates: {string.Join(", ", catalogue.Keys.Order(StringComparer.Ordinal))}");
+            errors.Add($"{entry}: unknown template \"{OutsideText.Shown(name)}\"; known templates: {string.Join(", ", catalogue.Keys.Order(StringComparer.Ordinal))}");
             return null;
         }
 

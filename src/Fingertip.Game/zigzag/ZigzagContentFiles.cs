@@ -1,3 +1,4 @@
+using Fingertip.Engine;
 using Fingertip.Game.common;
 
 namespace Fingertip.Game.zigzag;
@@ -180,7 +181,7 @@ internal sealed class ZigzagTuningFile
         var at = Array.IndexOf(Starts, name);
         if (at < 0)
         {
-            json.Fault($"startGenerator must be one of {string.Join(", ", Starts)}, not \"{name}\"");
+            json.Fault($"startGenerator must be one of {string.Join(", ", Starts)}, not \"{OutsideText.Shown(name)}\"");
             return null;
         }
 
@@ -206,7 +207,7 @@ internal sealed class ZigzagPatternFile
         var list = json.Text("list");
         if (list is not null && Array.IndexOf(Lists, list) < 0)
         {
-            json.Fault($"list must be one of {string.Join(", ", Lists)}, not \"{list}\"");
+            json.Fault($"list must be one of {string.Join(", ", Lists)}, not \"{OutsideText.Shown(list)}\"");
         }
 
         var file = new ZigzagPatternFile

@@ -191,7 +191,7 @@ internal sealed class ZigzagContentLoader
 
         if (!pieces.TryGetValue(entry.Piece, out var make))
         {
-            json.Fault($"unknown piece \"{entry.Piece}\"; known pieces: {string.Join(", ", pieces.Keys.Append(RowPiece).Order(StringComparer.Ordinal))}");
+            json.Fault($"unknown piece \"{OutsideText.Shown(entry.Piece)}\"; known pieces: {string.Join(", ", pieces.Keys.Append(RowPiece).Order(StringComparer.Ordinal))}");
             return null;
         }
 

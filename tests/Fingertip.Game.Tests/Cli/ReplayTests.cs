@@ -94,6 +94,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("seed=-1", "entry \"seed\": is -1, not a whole number")]
     [InlineData("frames=3", "entry \"frames\": is 3, but the input holds 2 frames")]
     [InlineData("input=[[2,0,540,960,0,0,2]]", "entry \"input[0]\": has the frame time 0")]
+    [InlineData("input=[[2,0.25,540,960,0,0,2]]", "entry \"input[0]\": has the frame time 0.25, not a number of seconds above 0 and at most 0.1")]
     [InlineData("input=[[2,0.1,540,960,0,0,64]]", "entry \"input[0]\": has the flags 64")]
     [InlineData("input=[[2,0.1,540,960,0,0,2,[\"Nope\"],[]]]", "entry \"input[0]\": has \"Nope\" among the keys down")]
     [InlineData("input=[[2,0.1,540,960,0,0]]", "entry \"input[0]\": is [2,0.1,540,960,0,0], not [count")]
@@ -110,6 +111,34 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains($"fingertip: replay '{path}'", error, StringComparison.Ordinal);
         Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_huge_or_hostile_entry_is_refused_in_a_short_line_of_plain_text()
+    {
+        var escape = @"\u001b]0;owned\u0007\u001b[2J\nfingertip: forged";
+        (string Change, string Expected)[] cases =
+        [
+            ($"format=\"{new string('f', 100_000)}\"", "entry \"format\": is \"ffff"),
+            ($"version=\"{new string('v', 100_000)}\"", "entry \"version\": is \"vvvv"),
+            ($"format=\"{new string('f', 3_000_000)}\"", "entry \"format\": is longer than the"),
+            ($"input=[[1,0.02,540,960,0,0,0,[],[]],[1,0.02,540,960,0,0,0,[],[{string.Join(',', Enumerable.Repeat("\"A\"", 600_000))}]]]", "entry \"input[1]\": is longer than the"),
+            ($"settings={{\"{escape}\": \"x\"}}", "entry \"settings.\\x1B]0;owned\\x07\\x1B[2J\\x0Afingertip: forged\": is"),
+            ($"options=[\"--mode\", \"{escape}\"]", "entry \"options\": --mode '\\x1B]0;owned\\x07\\x1B[2J\\x0Afingertip: forged' holds control characters"),
+            ("{\"format\": \"fingertip-replay\", \"format\": \"fingertip-replay\"}", "entry \"format\": is given twice"),
+        ];
+        foreach (var (change, expected) in cases)
+        {
+            var path = Path.Combine(folder, "hostile.replay");
+            File.WriteAllText(path, Damaged(change));
+
+            var (code, error) = Launch($"--replay {path} --headless");
+
+            Assert.Equal(1, code);
+            Assert.True(error.Contains(expected, StringComparison.Ordinal), error);
+            Assert.InRange(error.Length, 1, 1000);
+            Assert.DoesNotContain(error.TrimEnd(), c => char.IsControl(c));
+        }
     }
 
     [Fact]
