@@ -80,11 +80,16 @@ internal sealed class BallJumpRun : IDisposable
     public static string Wave(float gap, params string[] pieces) =>
         $$"""{ "gap": {{gap.ToString(CultureInfo.InvariantCulture)}}, "pieces": [{{string.Join(", ", pieces)}}] }""";
 
-    /// <summary>A piece right under the ball's start: across the whole row, or the sector under the ball.</summary>
+    /// <summary>
+    /// A piece right under the ball's start: across the whole row, or the sector under the ball.
+    /// A wall, where it bounces the ball, leaves the ball a way down at the far left.
+    /// </summary>
     public static string Under(GameTypes type, string kind, string more = "") =>
         BallJumpGameManager.IsHelix(type)
             ? $$"""{ "kind": "{{kind}}", "angle": 0, "span": 40{{more}} }"""
-            : $$"""{ "kind": "{{kind}}", "x": 0, "width": 9{{more}} }""";
+            : kind == "wall" && type == GameTypes.NormalNoHealth
+                ? $$"""{ "kind": "{{kind}}", "x": 0.5, "width": 8{{more}} }"""
+                : $$"""{ "kind": "{{kind}}", "x": 0, "width": 9{{more}} }""";
 
     public void Dispose()
     {
