@@ -67,7 +67,9 @@ internal static class Launcher
         if (options.Edit is { } edited && StudioTarget.Find(options.ContentDirectory ?? WaveContent.DefaultDirectory, edited) is null)
         {
             var directory = options.ContentDirectory ?? WaveContent.DefaultDirectory;
-            error.WriteLine($"fingertip: --edit: no content file \"{edited}\" in {directory}. Files: {string.Join(", ", StudioTarget.Names(directory))}.");
+            error.WriteLine(ContentFolder.IsBuiltIn(directory)
+                ? $"fingertip: --edit: {StudioTarget.BuiltInContent}."
+                : $"fingertip: --edit: no content file \"{edited}\" in {directory}. Files: {string.Join(", ", StudioTarget.Names(directory))}.");
             return LaunchCommandLine.UsageError;
         }
 

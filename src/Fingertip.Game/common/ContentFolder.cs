@@ -17,6 +17,9 @@ public static class ContentFolder
     private static readonly Lazy<HashSet<string>> BuiltIn = new(() =>
         [.. typeof(ContentFolder).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(Root + "/", StringComparison.Ordinal))]);
 
+    /// <summary>Whether <paramref name="directory"/> is read from the copy built into the game, which cannot be written.</summary>
+    public static bool IsBuiltIn(string directory) => BuiltInPrefix(directory) is not null;
+
     /// <summary>Whether the content folder <paramref name="directory"/> is there.</summary>
     public static bool Exists(string directory) => BuiltInPrefix(directory) is { } prefix
         ? BuiltIn.Value.Any(n => n.StartsWith(prefix, StringComparison.Ordinal))

@@ -1,3 +1,5 @@
+using Fingertip.Game.common;
+
 namespace Fingertip.Game.studio;
 
 /// <summary>
@@ -36,7 +38,7 @@ public sealed class StudioSession(string contentDirectory, string? name)
         Name ??= StudioTarget.Names(ContentDirectory).FirstOrDefault();
         if (Name is null)
         {
-            OpenError = $"{ContentDirectory}: no content file to edit";
+            OpenError = ContentFolder.IsBuiltIn(ContentDirectory) ? StudioTarget.BuiltInContent : $"{ContentDirectory}: no content file to edit";
             return;
         }
 

@@ -13,6 +13,9 @@ public static class StudioTarget
     public const string ZigzagPrefix = "zigzag/";
     public const string BallJumpPrefix = "balljump/";
 
+    /// <summary>Why a game with its content built in (no content folder beside it) has nothing to edit.</summary>
+    public const string BuiltInContent = "the content is built into this game, where it cannot be edited: start the game with --content-dir and a copy of the content folder";
+
     /// <summary>The format of the file <paramref name="name"/> names in <paramref name="contentDirectory"/>; null when there is no such file.</summary>
     public static StudioFormat? Find(string contentDirectory, string name) =>
         Names(contentDirectory).Contains(name, StringComparer.Ordinal) ? FormatOf(name) : null;

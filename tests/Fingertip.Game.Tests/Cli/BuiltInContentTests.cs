@@ -60,6 +60,15 @@ public sealed class BuiltInContentTests : IDisposable
         Assert.Contains($"fault(s) in the wave content of {broken}", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_studio_says_the_built_in_content_cannot_be_edited_where_it_is()
+    {
+        var (code, output) = GameProcess.Run("--edit crossed-row", folder: Alone);
+
+        Assert.Equal(2, code);
+        Assert.Contains("fingertip: --edit: the content is built into this game, where it cannot be edited: start the game with --content-dir", output, StringComparison.Ordinal);
+    }
+
     private string StateHash(string args, string game)
     {
         var summary = Path.Combine(folder, $"summary-{Guid.NewGuid():N}.json");
