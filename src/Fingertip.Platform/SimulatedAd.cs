@@ -14,6 +14,9 @@ internal abstract class SimulatedAd(SimulatedAdNetwork network)
 
     public bool IsReleased { get; private set; }
 
+    /// <summary>The house ad the last load brought; null before one fills or when the network has none.</summary>
+    public HouseAd? Creative { get; private set; }
+
     protected SimulatedAdNetwork Network { get; } = network;
 
     /// <summary>Starts loading, unless an ad is already loaded or on its way.</summary>
@@ -50,12 +53,13 @@ internal abstract class SimulatedAd(SimulatedAdNetwork network)
         }
 
         loading = false;
-        if (!Network.Fills())
+        if (!Network.Fills(this))
         {
             OnNoFill();
             return;
         }
 
+        Creative = Network.NextCreative();
         IsLoaded = true;
         OnLoaded();
     }

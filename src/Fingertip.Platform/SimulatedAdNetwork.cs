@@ -12,6 +12,10 @@ namespace Fingertip.Platform;
 /// video that runs its full time reports a successful view as it closes. The show's state is
 /// public so that a renderer can draw it over the game; <see cref="Skip"/>,
 /// <see cref="ClickShowing"/> and <see cref="ClickBanner"/> stand for the player's touches.
+/// Its ads are house ads (<see cref="HouseAds"/>, taken in turn by the loads that fill), and a
+/// banner click opens the one it shows through <see cref="Opened"/>. As real networks cap how
+/// often a player sees a full-screen ad, an interstitial load that completes within
+/// <see cref="InterstitialCap"/> seconds of the last interstitial shown brings no fill.
 /// Used on the main thread only.
 /// </summary>
 public sealed class SimulatedAdNetwork : IDrawnAdNetwork, ITickedService
@@ -30,6 +34,8 @@ public sealed class SimulatedAdNetwork : IDrawnAdNetwork, ITickedService
     private bool skipped;
     private bool bannerClickPending;
     private AdTouch touches;
+    private int nextCreative;
+    private float lastInterstitialAt = float.NegativeInfinity;
 
     /// <summary>Seconds of game time a load takes.</summary>
     public float LoadDelay
@@ -71,6 +77,29 @@ public sealed class SimulatedAdNetwork : IDrawnAdNetwork, ITickedService
         }
     } = 1f;
 
+    /// <summary>Seconds of game time after an interstitial shows within which no other one fills (60, a minute).</summary>
+    public float InterstitialCap
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            field = value;
+        }
+    } = 60f;
+
+    /// <summary>The creatives the loads bring, in turn; empty, the ads carry none.</summary>
+    public IReadOnlyList<HouseAd> HouseAds { get; set; } = [];
+
+    /// <summary>What opening a house ad does (the host loads its scene); called on a banner click.</summary>
+    public Action<HouseAd>? Opened { get; set; }
+
+    /// <summary>The house ad of the banner on screen; null when none shows or it carries none.</summary>
+    public HouseAd? BannerCreative => shownBanner?.Creative;
+
+    /// <summary>The house ad of the full-screen ad on screen; null when none shows or it carries none.</summary>
+    public HouseAd? ShowingCreative => showing?.Creative;
+
     /// <summary>The draws for <see cref="FillRate"/>: its own source, so ads never change the game's random sequence.</summary>
     public Rng Random { get; set; } = new(1);
 
@@ -94,8 +123,29 @@ public sealed class SimulatedAdNetwork : IDrawnAdNetwork, ITickedService
     /// <summary>Where the shown banner sits; meaningful while <see cref="IsBannerShowing"/>.</summary>
     public BannerPosition BannerPosition => shownBanner?.Position ?? BannerPosition.Bottom;
 
-    /// <summary>Whether a load that completes now brings an ad.</summary>
-    internal bool Fills() => !NoFill && (FillRate >= 1f || (FillRate > 0f && Random.Value() < FillRate));
+    /// <summary>Whether a load of <paramref name="ad"/> that completes now brings an ad.</summary>
+    internal bool Fills(SimulatedAd ad)
+    {
+        if (ad is SimulatedInterstitialAd && Now < lastInterstitialAt + InterstitialCap)
+        {
+            return false;
+        }
+
+        return !NoFill && (FillRate >= 1f || (FillRate > 0f && Random.Value() < FillRate));
+    }
+
+    /// <summary>The next house ad in turn, or null when there are none.</summary>
+    internal HouseAd? NextCreative()
+    {
+        if (HouseAds.Count == 0)
+        {
+            return null;
+        }
+
+        var creative = HouseAds[nextCreative % HouseAds.Count];
+        nextCreative = (nextCreative + 1) % HouseAds.Count;
+        return creative;
+    }
 
     public IBannerAd CreateBanner(int unitId, BannerPosition position) => Track(new SimulatedBannerAd(this, position));
 
@@ -163,7 +213,14 @@ public sealed class SimulatedAdNetwork : IDrawnAdNetwork, ITickedService
         if (bannerClickPending)
         {
             bannerClickPending = false;
-            shownBanner?.OnClicked();
+            if (shownBanner is { } banner)
+            {
+                banner.OnClicked();
+                if (banner.Creative is { } creative)
+                {
+                    Opened?.Invoke(creative);
+                }
+            }
         }
     }
 
@@ -176,6 +233,11 @@ public sealed class SimulatedAdNetwork : IDrawnAdNetwork, ITickedService
 
         showing = ad;
         showEndsAt = Now + ShowDuration;
+        if (ad is SimulatedInterstitialAd)
+        {
+            lastInterstitialAt = Now;
+        }
+
         presentPending = true;
         clickPending = false;
         skipped = false;

@@ -146,7 +146,9 @@ internal static class Launcher
             Recorder = options.RecordPath is null ? null : new InputRecorder(),
         };
         app.Preferences.TurnOnForRun(options.ColourAid, options.ReducedMotion);
-        app.Services.Ads = new SimulatedAdNetwork { FillRate = options.AdsFill, Random = new Rng(seed ^ AdsSeedSalt) };
+        var ads = new SimulatedAdNetwork { FillRate = options.AdsFill, Random = new Rng(seed ^ AdsSeedSalt) };
+        HouseAds.Install(ads, app);
+        app.Services.Ads = ads;
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         // A replay changes nothing stored: its records stay in memory, as its store and preferences do.
         var records = options.Replay is null ? GameRecords.Open(Path.Combine(folder, GameRecords.FileName), log) : GameRecords.InMemory();

@@ -20,9 +20,12 @@ public sealed class BackToMenu : Component
 
     public void Leave() => Go(App);
 
-    public static void Go(App app)
+    public static void Go(App app) => LeaveFor(app, MenuScene.Name);
+
+    /// <summary>Leaves the mode for <paramref name="scene"/>; the banner goes away with the mode.</summary>
+    public static void LeaveFor(App app, string scene)
     {
         AdsManager.Instance?.HideBanner();
-        app.LoadScene(MenuScene.Name);
+        app.LoadScene(scene);
     }
 }

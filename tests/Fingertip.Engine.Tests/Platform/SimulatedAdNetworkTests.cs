@@ -196,6 +196,56 @@ public class SimulatedAdNetworkTests
 
     private static long Frames(float seconds) => (long)MathF.Round(seconds * 60f);
 
+    [Fact]
+    public void Interstitials_are_capped_at_one_a_minute_loads_within_it_bring_no_fill()
+    {
+        network.InterstitialCap = 60f;
+        var ad = Watch(network.CreateInterstitial(3));
+        ad.Load();
+        RunUntilEvent();
+        ad.Show();
+        RunUntilEvent();
+        host.RunUntil(() => !network.IsShowing, maxFrames: 600);
+        journal.Clear();
+
+        // A load after the show, well within the minute, is refused as a capped network refuses it.
+        ad.Load();
+        RunUntilEvent();
+        Assert.Equal(["Failed(3)"], journal);
+        Assert.False(ad.IsReadyToShow);
+
+        host.RunSeconds(60f);
+        ad.Load();
+        RunUntilEvent();
+        Assert.Equal(["Failed(3)", "Received"], journal);
+        Assert.True(ad.IsReadyToShow);
+    }
+
+    [Fact]
+    public void Loads_bring_the_house_ads_in_turn_and_a_banner_click_opens_the_one_it_shows()
+    {
+        HouseAd first = new("zigzag", "Zigzag", "Tap to turn", []);
+        HouseAd second = new("balljump", "Ball jump", "Fall", []);
+        var opened = new List<string>();
+        network.HouseAds = [first, second];
+        network.Opened = ad => opened.Add(ad.Scene);
+        var banner = Watch(network.CreateBanner(1, BannerPosition.Bottom));
+        var video = network.CreateRewardedVideo(2);
+        banner.Load();
+        RunUntilEvent();
+        video.Load();
+        host.RunUntil(() => video.IsPlayable, maxFrames: 600);
+        banner.Show();
+        video.Play();
+        host.Step();
+
+        Assert.Same(first, network.BannerCreative);
+        Assert.Same(second, network.ShowingCreative);
+        network.ClickBanner();
+        host.Step();
+        Assert.Equal(["zigzag"], opened);
+    }
+
     private long RunUntilEvent()
     {
         var count = journal.Count;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Fingertip.Desktop;
 using Fingertip.Engine;
+using Fingertip.Game.color;
+using Fingertip.Game.zigzag;
 
 namespace Fingertip.Game.Tests.Desktop;
 
@@ -72,6 +74,37 @@ public sealed class AdPointerTests
         Assert.True(ads.IsShowing);
         Assert.False(pointer.Take(app, OnCard, true));
         Assert.False(pointer.Take(app, OnCard, false));
+    }
+
+    [Fact]
+    public void A_click_on_the_colour_runs_house_banner_opens_the_mode_it_shows()
+    {
+        var data = Directory.CreateTempSubdirectory("fingertip-ads-").FullName;
+        try
+        {
+            var app = Launcher.CreateApp(new LaunchOptions { Mode = ColorScene.Name, Headless = true, Seed = 3, DataDirectory = data }, console: false);
+            var ads = (SimulatedAdNetwork)app.Services.Ads!;
+            app.LoadScene(ColorScene.Name);
+            for (var frame = 0; frame < 600 && !ads.IsBannerShowing; frame++)
+            {
+                app.Frame(1f / 60f);
+            }
+
+            Assert.Equal(ZigzagScene.Name, ads.BannerCreative?.Scene);
+            var pointer = new AdPointer();
+            Assert.True(pointer.Take(app, OnBanner, true));
+            app.Frame(1f / 60f);
+            Assert.True(pointer.Take(app, OnBanner, false));
+            app.Frame(1f / 60f);
+            app.Frame(1f / 60f);
+
+            Assert.Equal(ZigzagScene.Name, app.ActiveScene?.Name);
+            Assert.False(ads.IsBannerShowing);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     private static (App App, SimulatedAdNetwork Ads, AdPointer Pointer) Start()
