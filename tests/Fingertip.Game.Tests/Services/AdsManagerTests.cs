@@ -94,6 +94,9 @@ public class AdsManagerTests
     public void A_dismissed_interstitial_tops_the_ads_up_five_seconds_later()
     {
         using var rig = AdsRig.Start();
+
+        // The manager's top-up, without the network's cap on how often interstitials fill.
+        rig.Ads.InterstitialCap = 0f;
         rig.Manager.LoadAdIfNeeded();
         rig.Host.RunSeconds(0.6f);
 
