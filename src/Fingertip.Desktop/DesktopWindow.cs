@@ -27,6 +27,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopInput input;
     private readonly FrameOverlay overlay = new();
     private readonly FramePacer pacer = new();
+    private readonly FrozenPicture frozen = new();
+    private readonly Action drawGame;
     private float? appliedVolume;
     private bool? appliedVsync;
     private bool fullscreen;
@@ -42,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
         ui = new UiPainter(text);
         ads = new AdOverlay(text);
         host = new HostOverlay(text);
+        drawGame = DrawGame;
     }
 
     /// <summary>Set when the window's close button was pressed.</summary>
@@ -189,9 +192,16 @@ public sealed class DesktopWindow : IDisposable
     public void Draw(string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
-        scene.Draw(app.ActiveScene);
-        ui.Draw(app.ActiveScene);
-        ads.Draw(app);
+        if (app.Pause.IsPaused)
+        {
+            frozen.Draw(drawGame);
+        }
+        else
+        {
+            frozen.Release();
+            DrawGame();
+        }
+
         host.Draw(app);
         ui.Draw(app.PauseLayer);
         overlay.Draw(text);
@@ -204,9 +214,18 @@ public sealed class DesktopWindow : IDisposable
         overlay.FrameShown(Stopwatch.GetTimestamp());
     }
 
+    /// <summary>The game's own picture: the scene, its interface and the ads over it.</summary>
+    private void DrawGame()
+    {
+        scene.Draw(app.ActiveScene);
+        ui.Draw(app.ActiveScene);
+        ads.Draw(app);
+    }
+
     public void Dispose()
     {
         RememberWindow();
+        frozen.Dispose();
         scene.Dispose();
         text.Dispose();
         devices.Dispose();

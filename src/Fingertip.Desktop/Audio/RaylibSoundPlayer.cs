@@ -6,12 +6,14 @@ namespace Fingertip.Desktop;
 /// <summary>
 /// Plays named sounds through raylib's audio device when one opens, and stays silent
 /// otherwise (no device, no sound card in CI). Sounds are registered as synthesised samples.
+/// One of them may loop as the music: each frame's tick starts it again once it has ended.
 /// Every audio call is guarded by the device's readiness.
 /// </summary>
-public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IDisposable
+public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, ITickedService, IDisposable
 {
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly Log log;
+    private string? music;
 
     public RaylibSoundPlayer(Log log)
     {
@@ -63,6 +65,45 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IDisposable
 
             log.Warning($"Sound \"{name}\" could not be loaded.");
             return false;
+        }
+    }
+
+    public float MusicVolume
+    {
+        get;
+        set
+        {
+            field = Math.Clamp(value, 0f, 1f);
+            if (music is not null && sounds.TryGetValue(music, out var sound))
+            {
+                Raylib.SetSoundVolume(sound, field);
+            }
+        }
+    } = 1f;
+
+    public void PlayMusic(string? name)
+    {
+        if (name == music)
+        {
+            return;
+        }
+
+        if (IsReady && music is not null && sounds.TryGetValue(music, out var old))
+        {
+            Raylib.StopSound(old);
+        }
+
+        music = name;
+        Tick(0f);
+    }
+
+    /// <summary>Starts the music again whenever it has played to its end, so it loops while the game runs.</summary>
+    public void Tick(float now)
+    {
+        if (IsReady && music is not null && sounds.TryGetValue(music, out var sound) && !Raylib.IsSoundPlaying(sound))
+        {
+            Raylib.SetSoundVolume(sound, MusicVolume);
+            Raylib.PlaySound(sound);
         }
     }
 

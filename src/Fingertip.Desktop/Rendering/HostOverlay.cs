@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 namespace Fingertip.Desktop;
 
 /// <summary>
-/// What the host itself draws over the game: the shade of the host's pause (with "Paused" when no pause menu is open), and a small
+/// What the host itself draws over the game: the "Paused" screen of the host's pause when no pause menu is open, and a small
 /// speaker in the top-right corner while the sound is off (and for a moment after it comes back on).
 /// Both keep clear of what the game shows (<see cref="HostMarkLayout"/>).
 /// </summary>
@@ -38,12 +38,13 @@ internal sealed class HostOverlay(TextPainter text)
             return;
         }
 
-        Raylib.DrawRectangle(0, 0, width, height, Shade);
         if (app.PauseLayer is not null)
         {
-            // The pause menu draws its own words over the shade.
+            // The pause menu draws its own backing and words.
             return;
         }
+
+        Raylib.DrawRectangle(0, 0, width, height, Shade);
 
         var full = MathF.Min(width / 540f, height / 960f) * 96f;
         var (top, scale) = layout.PauseWords(full * 1.5f);

@@ -40,6 +40,16 @@ public sealed class AppPreferences
         set => field = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     } = 1f;
 
+    /// <summary>The music's loudness under <see cref="Volume"/>, 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get;
+        set => field = float.IsNaN(value) ? DefaultMusicVolume : Math.Clamp(value, 0f, 1f);
+    } = DefaultMusicVolume;
+
+    /// <summary>The music sits well under the game's own sounds unless the player wants it louder.</summary>
+    public const float DefaultMusicVolume = 0.5f;
+
     /// <summary>Frames wait for the screen's refresh where the driver offers it; the host's own pacing holds otherwise.</summary>
     public bool Vsync { get; set; } = true;
 

@@ -16,6 +16,7 @@ internal static class AppPreferencesFile
         writer.WriteStartObject();
         writer.WriteBoolean("muted", preferences.Muted);
         writer.WriteNumber("volume", preferences.Volume);
+        writer.WriteNumber("musicVolume", preferences.MusicVolume);
         writer.WriteNumber("windowWidth", preferences.WindowWidth);
         writer.WriteNumber("windowHeight", preferences.WindowHeight);
         if (preferences.WindowPosition is var (x, y))
@@ -56,6 +57,7 @@ internal static class AppPreferencesFile
         {
             "muted" => AppJsonFile.Bool(value, v => into.Muted = v),
             "volume" => Share(value, v => into.Volume = v),
+            "musicVolume" => Share(value, v => into.MusicVolume = v),
             "fullscreen" => AppJsonFile.Bool(value, v => into.Fullscreen = v),
             "vsync" => AppJsonFile.Bool(value, v => into.Vsync = v),
             "antiAliasing" => value.ValueKind == JsonValueKind.Null ? null : AppJsonFile.Bool(value, v => into.AntiAliasing = v),

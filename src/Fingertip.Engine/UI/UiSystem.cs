@@ -108,8 +108,8 @@ public sealed class UiSystem
         CollectSelectables();
         if (lost)
         {
-            // Its page went away under the keys: the focus moves to the first control shown.
-            Focused = selectables.Count > 0 ? selectables[0] : null;
+            // Its page went away under the keys: the focus moves to the top control shown.
+            Focused = Topmost();
         }
 
         if (direction != Vector2.Zero)
@@ -120,13 +120,30 @@ public sealed class UiSystem
             }
             else
             {
-                Focused = Focused is null ? (selectables.Count > 0 ? selectables[0] : null) : Nearest(Focused, direction) ?? Focused;
+                Focused = Focused is null ? Topmost() : Nearest(Focused, direction) ?? Focused;
             }
         }
         else if (press && Focused is Button button && button.IsInteractable())
         {
             button.Click();
         }
+    }
+
+    /// <summary>The control shown highest on the screen, the leftmost of a row; where the keys start.</summary>
+    private Selectable? Topmost()
+    {
+        Selectable? best = null;
+        var bestAt = Vector2.Zero;
+        foreach (var candidate in selectables)
+        {
+            var at = Centre(candidate);
+            if (best is null || at.Y > bestAt.Y + 0.5f || (MathF.Abs(at.Y - bestAt.Y) <= 0.5f && at.X < bestAt.X))
+            {
+                (best, bestAt) = (candidate, at);
+            }
+        }
+
+        return best;
     }
 
     private static bool Pressed(InputState input, Key key, Key pad) => input.KeyPressed(key) || input.KeyPressed(pad);

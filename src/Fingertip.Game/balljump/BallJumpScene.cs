@@ -2,6 +2,7 @@ using System.Numerics;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
+using Fingertip.Game.services;
 
 namespace Fingertip.Game.balljump;
 
@@ -73,6 +74,9 @@ public static class BallJumpScene
         var keeper = (BallJumpRecordKeeper)scene.Create("Records").AddComponent(new BallJumpRecordKeeper { manager = manager, session = session, records = records });
         Interface(scene, manager, type, keeper.texts, FinishBlock(root));
         scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
+        var sounds = scene.Create("Sounds");
+        sounds.AddComponent(new BallJumpSounds { manager = manager });
+        sounds.AddComponent(new MusicLoop { track = MusicTracks.BallJump });
         if (autoplay)
         {
             scene.Create("Autoplay").AddComponent(new BallJumpAutoplay { manager = manager });

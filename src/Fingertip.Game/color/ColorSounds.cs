@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Fingertip.Engine;
 using Fingertip.Game.services;
 
@@ -19,10 +18,7 @@ public static class ColorSounds
     public const string NewBest = "new-best";
     public const string Click = "click";
 
-    private static readonly Lazy<(string Name, float[] Samples)[]> Synthesised = new(Synthesise);
-
-    // The players already given the clips; a player that goes away drops out by itself.
-    private static readonly ConditionalWeakTable<ISoundBank, object> Filled = [];
+    private static readonly SoundSet Set = new(Synthesise);
 
     /// <summary>The clips as the run controller is authored with them.</summary>
     public static AudioListInfo Clips() => new()
@@ -37,18 +33,7 @@ public static class ColorSounds
     };
 
     /// <summary>Gives <paramref name="player"/> every clip, the first time only; a player that takes no sounds is left alone.</summary>
-    public static void Register(ISoundPlayer player)
-    {
-        if (player is not ISoundBank bank || !Filled.TryAdd(bank, Filled))
-        {
-            return;
-        }
-
-        foreach (var (name, samples) in Synthesised.Value)
-        {
-            bank.Register(name, samples, SoundSynth.SampleRate);
-        }
-    }
+    public static void Register(ISoundPlayer player) => Set.Register(player);
 
     private static (string Name, float[] Samples)[] Synthesise() =>
     [

@@ -4,6 +4,7 @@ using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
+using Fingertip.Game.services;
 using Fingertip.Game.zigzag;
 
 namespace Fingertip.Game.scenes;
@@ -34,6 +35,7 @@ public static class MenuScene
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { Background = new Color(0.1f, 0.12f, 0.18f) });
 
+        camera.AddComponent(new MusicLoop { track = MusicTracks.Menu });
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         scene.Ui.Navigates = true;
 

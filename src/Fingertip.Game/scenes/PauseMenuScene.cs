@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 using Fingertip.Game.common;
+using Fingertip.Game.services;
 using Fingertip.Game.ui;
 
 namespace Fingertip.Game.scenes;
@@ -13,7 +14,7 @@ namespace Fingertip.Game.scenes;
 /// </summary>
 public static class PauseMenuScene
 {
-    private static readonly Color Backing = new(0.07f, 0.08f, 0.13f, 0.78f);
+    private static readonly Color Backing = new(0.05f, 0.06f, 0.1f, 0.8f);
     private static readonly Color Note = new(0.75f, 0.8f, 0.9f);
     private static readonly Vector2 Row = new(380f, 60f);
 
@@ -24,7 +25,8 @@ public static class PauseMenuScene
         var onMenu = over == MenuScene.Name;
         var canvas = UiBuilder.Canvas(layer, "PauseCanvas");
         layer.Ui.Navigates = true;
-        UiBuilder.AddImage(UiBuilder.Centered(canvas, "Backing", Vector2.Zero, new Vector2(460f, 840f)), Backing);
+        // One veil over the whole frozen game, which the menu reads on.
+        UiBuilder.AddImage(UiBuilder.Stretch(canvas, "Veil"), Backing);
         var menu = (PauseMenu)canvas.AddComponent<PauseMenu>();
 
         var main = Page(canvas, menu, onMenu ? "Settings" : "Paused");
@@ -76,14 +78,30 @@ public static class PauseMenuScene
 
     private static void SoundPage(SceneObject page)
     {
-        var text = UiBuilder.Label(page, "VolumeLabel", new Vector2(0f, 220f), new Vector2(380f, 44f), string.Empty, 28f, Color.White);
-        var bar = UiBuilder.Centered(page, "Volume", new Vector2(0f, 160f), new Vector2(380f, 44f));
+        Bar(page, "Volume", 220f, new VolumeSlider());
+        Bar(page, "Music", 90f, new VolumeSlider
+        {
+            label = "Music",
+            read = p => p.MusicVolume,
+            write = (p, v) =>
+            {
+                p.MusicVolume = v;
+                MusicLoop.Apply(page.Scene!.App);
+            },
+        });
+        MenuControls.Switch(page, "Mute", new Vector2(0f, -20f), "Mute", p => p.Muted, (p, on) => p.Muted = on);
+    }
+
+    /// <summary>A labelled bar named <paramref name="name"/> (its label "NameLabel") that <paramref name="volume"/> drives.</summary>
+    private static void Bar(SceneObject page, string name, float y, VolumeSlider volume)
+    {
+        volume.text = UiBuilder.Label(page, name + "Label", new Vector2(0f, y), new Vector2(380f, 44f), string.Empty, 28f, Color.White);
+        var bar = UiBuilder.Centered(page, name, new Vector2(0f, y - 56f), new Vector2(380f, 44f));
         UiBuilder.AddImage(bar, MenuControls.Plate);
         var fill = UiBuilder.Stretch(bar.SceneObject, "Fill");
         UiBuilder.AddImage(fill, MenuControls.Accent, raycastTarget: false);
-        var slider = (Slider)bar.SceneObject.AddComponent(new Slider { FillRect = fill });
-        bar.SceneObject.AddComponent(new VolumeSlider { slider = slider, text = text });
-        MenuControls.Switch(page, "Mute", new Vector2(0f, 70f), "Mute", p => p.Muted, (p, on) => p.Muted = on);
+        volume.slider = (Slider)bar.SceneObject.AddComponent(new Slider { FillRect = fill });
+        bar.SceneObject.AddComponent(volume);
     }
 
     private static void DisplayPage(SceneObject page)

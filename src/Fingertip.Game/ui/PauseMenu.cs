@@ -23,6 +23,9 @@ public sealed class PauseMenu : Component
     private KeyAction? listening;
     private Key pressed;
 
+    // Set on the frame a row starts waiting: the key that chose it (Enter, the pad's A) went up that frame.
+    private bool chosenNow;
+
     /// <summary>The action waiting for its new key, if any.</summary>
     public KeyAction? Listening => listening;
 
@@ -80,6 +83,7 @@ public sealed class PauseMenu : Component
         ShowKeys();
         listening = action;
         pressed = Key.None;
+        chosenNow = true;
 
         // The arrows and the d-pad are keys to take now, not moves of the focus.
         Scene.Ui.Navigates = false;
@@ -109,6 +113,12 @@ public sealed class PauseMenu : Component
     /// <summary>A press then a release of one key, so the key that chose the row (Enter, say) is not taken as the answer.</summary>
     private void Listen(KeyAction action)
     {
+        if (chosenNow)
+        {
+            chosenNow = false;
+            return;
+        }
+
         var input = App.Input;
         if (pressed == Key.None && input.AnyKeyPressed(out var key))
         {

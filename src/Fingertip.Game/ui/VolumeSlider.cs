@@ -3,21 +3,24 @@ using Fingertip.Engine;
 namespace Fingertip.Game.ui;
 
 /// <summary>
-/// The sound page's volume bar: a finger that goes down on it sets the volume where it is across
-/// the bar, and follows the finger; the preferences are saved when the finger lifts. With the
-/// focus on it, the sideways keys step it, each step saved.
+/// A volume bar of the sound page (the sounds', the music's): a finger that goes down on it sets
+/// the loudness where it is across the bar, and follows the finger; the preferences are saved
+/// when the finger lifts. With the focus on it, the sideways keys step it, each step saved.
 /// </summary>
 public sealed class VolumeSlider : Component
 {
     public Slider slider = null!;
     public Text text = null!;
+    public string label = "Volume";
+    public Func<AppPreferences, float> read = p => p.Volume;
+    public Action<AppPreferences, float> write = (p, v) => p.Volume = v;
 
     private readonly List<Finger> fingers = new(1);
     private int shown = -1;
 
     protected override void Start()
     {
-        slider.Value = App.Preferences.Volume;
+        slider.Value = read(App.Preferences);
         slider.OnStepped = () => Set(slider.NormalizedValue, save: true);
         Show();
     }
@@ -39,7 +42,7 @@ public sealed class VolumeSlider : Component
     public void Set(float share, bool save)
     {
         slider.NormalizedValue = share;
-        App.Preferences.Volume = slider.Value;
+        write(App.Preferences, slider.Value);
         Show();
         if (save)
         {
@@ -53,7 +56,7 @@ public sealed class VolumeSlider : Component
         if (percent != shown)
         {
             shown = percent;
-            text.Value = $"Volume: {percent}%";
+            text.Value = $"{label}: {percent}%";
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
+using Fingertip.Game.services;
 using static Fingertip.Game.common.MeshParts;
 
 namespace Fingertip.Game.zigzag;
@@ -66,6 +67,9 @@ public static class ZigzagScene
 
         Interface(scene, manager, tally, records);
         scene.Create("RunSummary").AddComponent(new ZigzagRunSummary { manager = manager, tally = tally });
+        var sounds = scene.Create("Sounds");
+        sounds.AddComponent(new ZigzagSounds { manager = manager });
+        sounds.AddComponent(new MusicLoop { track = MusicTracks.Zigzag });
         if (autoplay)
         {
             scene.Create("Autoplay").AddComponent(new ZigzagAutoplay { manager = manager });

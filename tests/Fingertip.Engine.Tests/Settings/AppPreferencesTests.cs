@@ -27,6 +27,7 @@ public sealed class AppPreferencesTests : IDisposable
         preferences.ColourAid = true;
         preferences.ReducedMotion = true;
         preferences.Volume = 0.35f;
+        preferences.MusicVolume = 0.2f;
         preferences.Vsync = false;
         preferences.Keys.Set(KeyAction.Left, Key.J);
         preferences.Keys.Set(KeyAction.Mute);
@@ -36,6 +37,7 @@ public sealed class AppPreferencesTests : IDisposable
         Assert.Equal(
             (true, 720, 1280, (-40, 30), true, false, true, true, 0.35f, false),
             (reopened.Muted, reopened.WindowWidth, reopened.WindowHeight, reopened.WindowPosition, reopened.Fullscreen, reopened.AntiAliasing, reopened.ColourAid, reopened.ReducedMotion, reopened.Volume, reopened.Vsync));
+        Assert.Equal(0.2f, reopened.MusicVolume);
         Assert.Equal([Key.J, Key.PadLeft], reopened.Keys[KeyAction.Left]);
         Assert.Empty(reopened.Keys[KeyAction.Mute]);
         Assert.Equal([Key.Right, Key.D, Key.PadRight], reopened.Keys[KeyAction.Right]);

@@ -131,6 +131,13 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal("Tap: Enter, Pad A", row.Value);
         Assert.Equal(["Enter", "PadA"], Saved().GetProperty("keys").GetProperty("tap").EnumerateArray().Select(k => k.GetString()));
 
+        // A row chosen with Enter, pressed and let go within one frame, waits for the next key.
+        host.App.PauseLayer!.Ui.Focus(Menu(host, "KeyMute").GetComponent<Selectable>());
+        host.KeyDown(host.Frames + 1, Key.Enter).KeyUp(host.Frames + 1, Key.Enter);
+        host.Run(3);
+        Assert.StartsWith("Mute: press a key", Menu(host, "KeyMute").Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+        Release(host, Key.Escape);
+
         // Escape while a row waits leaves it as it was, and the menu open.
         host.Tap(Menu(host, "KeyPause"));
         Release(host, Key.Escape);
