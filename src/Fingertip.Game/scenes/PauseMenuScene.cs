@@ -89,7 +89,7 @@ public static class PauseMenuScene
                 MusicLoop.Apply(page.Scene!.App);
             },
         });
-        MenuControls.Switch(page, "Mute", new Vector2(0f, -20f), "Mute", p => p.Muted, (p, on) => p.Muted = on);
+        MenuControls.Switch(page, "Mute", new Vector2(0f, -66f), "Mute", p => p.Muted, (p, on) => p.Muted = on);
     }
 
     /// <summary>A labelled bar named <paramref name="name"/> (its label "NameLabel") that <paramref name="volume"/> drives.</summary>
