@@ -136,9 +136,10 @@ internal static class Launcher
         }
 
         var folder = options.DataDirectory ?? SettingsStore.DefaultDirectory();
+        var saves = options.Replay is null && Saves(folder, log);
         var (settings, preferences) = options.Replay is { } replay
             ? Replaying.Start(replay)
-            : (SettingsStore.Open(Path.Combine(folder, SettingsStore.FileName), log), AppPreferences.Open(Path.Combine(folder, AppPreferences.FileName), log));
+            : Stored(folder, log, saves);
         var seed = options.Seed ?? (ulong)Random.Shared.NextInt64(1, int.MaxValue);
         var app = new App(settings, seed, options.Platform, log)
         {
@@ -151,9 +152,32 @@ internal static class Launcher
         app.Services.Ads = ads;
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         // A replay changes nothing stored: its records stay in memory, as its store and preferences do.
-        var records = options.Replay is null ? GameRecords.Open(Path.Combine(folder, GameRecords.FileName), log) : GameRecords.InMemory();
+        var records = options.Replay is null ? GameRecords.Open(Path.Combine(folder, GameRecords.FileName), log, saves) : GameRecords.InMemory();
         GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed), records, options.Edit, watchContent: options.ContentDirectory is not null && options.Replay is null);
         return app;
+    }
+
+    /// <summary>
+    /// Whether the run can save in <paramref name="folder"/>: a folder that exists but takes no new
+    /// files (read-only) is read all the same, and the run says once that it saves nothing.
+    /// </summary>
+    private static bool Saves(string folder, Log log)
+    {
+        if (!Directory.Exists(folder) || OptionChecks.TakesNewFiles(folder))
+        {
+            return true;
+        }
+
+        log.Warning($"The data folder '{folder}' takes no new files; settings, preferences and records are read from it but not saved this session.");
+        return false;
+    }
+
+    /// <summary>The stored values and preferences of <paramref name="folder"/>; without <paramref name="saves"/>, copies in memory.</summary>
+    private static (SettingsStore Settings, AppPreferences Preferences) Stored(string folder, Log log, bool saves)
+    {
+        var settings = SettingsStore.Open(Path.Combine(folder, SettingsStore.FileName), log);
+        var preferences = AppPreferences.Open(Path.Combine(folder, AppPreferences.FileName), log);
+        return saves ? (settings, preferences) : (SettingsStore.InMemory(settings.Values), AppPreferences.FromJson(preferences.ToJson()));
     }
 
     /// <summary>The error when --view-pattern names no pattern of the content; broken content is the run's to report.</summary>

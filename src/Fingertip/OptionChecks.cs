@@ -91,7 +91,7 @@ internal static class OptionChecks
     }
 
     /// <summary>Whether a file can be made in <paramref name="folder"/>: one is made and deleted at once.</summary>
-    private static bool TakesNewFiles(string folder)
+    internal static bool TakesNewFiles(string folder)
     {
         try
         {
@@ -144,7 +144,8 @@ internal static class OptionChecks
                 return "is a file, not a folder";
             }
 
-            return NoNewFiles(full) is { } problem ? $"cannot be created: {problem}" : null;
+            // A folder that exists is read even when it takes no files: the run then saves nothing, and says so.
+            return Directory.Exists(full) ? null : NoNewFiles(full) is { } problem ? $"cannot be created: {problem}" : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -21,10 +21,16 @@ public static class BoundedFile
     /// The bytes of <paramref name="path"/>. Throws <see cref="FileNotFoundException"/> when it
     /// does not exist, and an <see cref="IOException"/> whose message says what it is when it is
     /// not a regular file or is larger than <paramref name="limit"/> bytes. Symbolic links are
-    /// followed: what counts is the file they lead to.
+    /// followed: what counts is the file they lead to; with <paramref name="within"/>, a path that
+    /// a link on the way leads out of that folder is refused (a content folder names only its own files).
     /// </summary>
-    public static byte[] ReadAllBytes(string path, int limit = DefaultLimit)
+    public static byte[] ReadAllBytes(string path, int limit = DefaultLimit, string? within = null)
     {
+        if (within is not null && !StaysWithin(within, path))
+        {
+            throw new IOException($"it leads out of the folder {within} through a link");
+        }
+
         using var stream = OpenRead(path, limit);
         var bytes = new byte[Math.Min(stream.Length, limit)];
         var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
@@ -91,6 +97,28 @@ public static class BoundedFile
             _ => throw new IOException("it is not a regular file"),
         };
     }
+
+    /// <summary>Whether <paramref name="path"/>, each link from <paramref name="folder"/> down to it followed, stays inside the folder.</summary>
+    private static bool StaysWithin(string folder, string path)
+    {
+        var root = Followed(Path.GetFullPath(folder));
+        var at = root;
+        foreach (var part in Path.GetRelativePath(folder, path).Split(Path.DirectorySeparatorChar))
+        {
+            at = Followed(Path.Combine(at, part));
+            var relative = Path.GetRelativePath(root, at);
+            if (part == ".." || relative == ".." || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) || Path.IsPathRooted(relative))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The full path a link at <paramref name="path"/> finally leads to, or the path itself when it is no link.</summary>
+    private static string Followed(string path) =>
+        new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) is { } target ? Path.GetFullPath(target.FullName) : path;
 
     // The engine allows no unsafe code, which the generated form of this import would need.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Interoperability", "SYSLIB1054", Justification = "LibraryImport needs unsafe code.")]

@@ -55,7 +55,8 @@ public static class ContentFolder
                 return null;
             }
 
-            files = [.. Directory.GetFiles(path).Select(f => Path.GetFileName(f))];
+            // Folders too: one named like a file is refused when it is read, as a FIFO is, not passed over.
+            files = [.. Directory.GetFileSystemEntries(path).Select(f => Path.GetFileName(f))];
         }
 
         files.Sort(StringComparer.Ordinal);
@@ -70,7 +71,7 @@ public static class ContentFolder
     {
         if (BuiltInPrefix(directory) is not { } prefix)
         {
-            return BoundedFile.ReadAllBytes(Path.Combine(directory, file));
+            return BoundedFile.ReadAllBytes(Path.Combine(directory, file), within: directory);
         }
 
         using var stream = typeof(ContentFolder).Assembly.GetManifestResourceStream(prefix + file)

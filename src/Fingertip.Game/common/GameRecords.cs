@@ -34,12 +34,15 @@ public sealed class GameRecords
 
     public static GameRecords InMemory() => new(null, null);
 
-    /// <summary>Reads <paramref name="filePath"/>; a missing file gives no records, a damaged one none and one log line.</summary>
-    public static GameRecords Open(string filePath, Log log)
+    /// <summary>
+    /// Reads <paramref name="filePath"/>; a missing file gives no records, a damaged one none and
+    /// one log line. Without <paramref name="saves"/> (a folder that takes no files) new records stay in memory.
+    /// </summary>
+    public static GameRecords Open(string filePath, Log log, bool saves = true)
     {
         var path = string.IsNullOrEmpty(filePath) ? filePath : Path.GetFullPath(filePath);
         var (records, persist) = AppJsonFile.Open(filePath, log, "records", () => new GameRecords(path, log), Read);
-        records.persist = persist;
+        records.persist = persist && saves;
         return records;
     }
 
