@@ -26,7 +26,8 @@ public static class BoundedFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, int limit = DefaultLimit, string? within = null)
     {
-        if (within is not null && !StaysWithin(within, path))
+        // What the path leads to is told first (a link to a device is refused as a device), then where.
+        if (within is not null && RegularFileSize(path) >= 0 && !StaysWithin(within, path))
         {
             throw new IOException($"it leads out of the folder {within} through a link");
         }
