@@ -97,7 +97,17 @@ internal static class Simulation
             ContentDirectory = options.ContentDirectory is { } content ? Path.GetFullPath(content) : null,
         };
         var error = new StringWriter();
-        var code = Launcher.Run(launch, error, console: false);
+        int code;
+        try
+        {
+            code = Launcher.Run(launch, error, console: false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A run that throws is a failed run, as a crashed process was; the others go on.
+            return new RunResult(job, null, e.ToString());
+        }
+
         if (code != 0 || !File.Exists(summary))
         {
             return new RunResult(job, null, $"exit code {code}: {error.ToString().Trim()}");
