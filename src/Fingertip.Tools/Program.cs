@@ -6,6 +6,8 @@ internal static class Program
     {
         switch (args)
         {
+            case [SimulateCommandLine.Verb, SimulationMerge.Verb, .. var parts]:
+                return SimulationMerge.Run(parts, Console.Out, Console.Error);
             case [SimulateCommandLine.Verb, .. var rest]:
                 return SimulateCommandLine.Run(rest, Console.Out, Console.Error, options => Simulation.Run(options, Console.Out, Console.Error));
             case [SoakCommandLine.Verb, .. var rest]:

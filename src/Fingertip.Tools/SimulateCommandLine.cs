@@ -118,13 +118,44 @@ internal sealed class SimulateCommandLine
         HelpName = "DIR",
     }.AcceptLegalFilePathsOnly();
 
+    private readonly Option<string?> against = new Option<string?>("--against")
+    {
+        Description = "Play the same seeds on a second content folder and show both side by side.",
+        HelpName = "DIR",
+    }.AcceptLegalFilePathsOnly();
+
+    private readonly Option<string?> csv = new Option<string?>("--csv")
+    {
+        Description = "Write every figure to FILE.csv too: content, skill, row, column, value.",
+        HelpName = "FILE.csv",
+    }.AcceptLegalFilePathsOnly().AcceptWritableFile(".csv");
+
+    private readonly Option<SimulationShard?> shard = new("--shard")
+    {
+        Description = "Run only part I of N equal parts of the study (1/4 to 4/4 on four machines); `simulate merge` joins their --json reports.",
+        HelpName = "I/N",
+        CustomParser = static result =>
+        {
+            var text = result.Tokens[0].Value;
+            var parts = text.Split('/');
+            if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count is >= 1 and <= 10_000 && index >= 1 && index <= count)
+            {
+                return new SimulationShard(index, count);
+            }
+
+            result.AddError($"--shard takes I/N, a part I from 1 to N of N parts (N at most 10000), not '{text}'.");
+            return null;
+        },
+    };
+
     private readonly Command command;
 
     private SimulateCommandLine()
     {
         command = new RootCommand("fingertip simulate: autoplay headless over many seeds, in parallel, and report how the levels treat the bot.")
         {
-            mode, gameType, runs, seed, minutes, skill, json, chart, contentDir,
+            mode, gameType, runs, seed, minutes, skill, json, chart, contentDir, against, csv, shard,
         };
         OptionChecks.AddTo(command);
         for (var i = command.Options.Count - 1; i >= 0; i--)
@@ -152,6 +183,11 @@ internal sealed class SimulateCommandLine
             errors.Add("--game-type is the ball-jump mode's; give --mode balljump.");
         }
 
+        if (errors.Count == 0 && result.GetValue(line.shard) is not null && !result.GetValue(line.json))
+        {
+            errors.Add("--shard writes a part of a study for `simulate merge`; give --json.");
+        }
+
         if (errors.Count > 0)
         {
             foreach (var message in errors)
@@ -172,7 +208,10 @@ internal sealed class SimulateCommandLine
             result.GetValue(line.skill)!,
             result.GetValue(line.json),
             result.GetValue(line.chart),
-            result.GetValue(line.contentDir)));
+            result.GetValue(line.contentDir),
+            result.GetValue(line.against),
+            result.GetValue(line.csv),
+            result.GetValue(line.shard)));
     }
 
     private static int Whole(ArgumentResult result, string name, int min, int max)

@@ -6,51 +6,84 @@ using Spectre.Console;
 namespace Fingertip.Tools;
 
 /// <summary>
-/// `simulate`: the bot plays the mode headless over many seeds and skills, each run an app of its
-/// own on a thread of its own in this process, as many at once as the machine has cores; a
-/// progress bar shows on a terminal. The runs' summaries become the report: a table or JSON,
-/// and a chart when asked.
+/// `simulate`: the bot plays the mode headless over many seeds and skills (and, with --against,
+/// the same seeds on a second content folder), each run an app of its own on a thread of its own
+/// in this process, as many at once as the machine has cores; a progress bar shows on a terminal.
+/// The runs' summaries become the report: a table or JSON, a chart and a CSV file when asked.
+/// With --shard only one part of the jobs runs, and its JSON carries the runs for `simulate merge`.
 /// </summary>
 internal static class Simulation
 {
+    public const string Content = "content";
+    public const string Against = "against";
+
     public static int Run(SimulationOptions options, TextWriter output, TextWriter error)
     {
         var work = Directory.CreateTempSubdirectory("fingertip-simulate-").FullName;
         try
         {
-            var jobs = options.Skills.SelectMany(skill => Enumerable.Range(0, options.Runs).Select(i => new Job(skill, options.Seed + (ulong)i, Path.Combine(work, $"{skill.ToString(CultureInfo.InvariantCulture)}-{i}")))).ToList();
+            var jobs = Jobs(options, work);
+            if (options.Shard is { } shard)
+            {
+                var (from, to) = shard.Of(jobs.Count);
+                jobs = jobs[from..to];
+            }
+
             var results = RunAll(options, jobs, output);
             var failed = results.Where(r => r.Summary is null).ToList();
             foreach (var run in failed)
             {
-                error.WriteLine($"fingertip simulate: the run of seed {run.Job.Seed} at skill {run.Job.Skill.ToString(CultureInfo.InvariantCulture)} failed: {run.Problem}");
+                error.WriteLine($"fingertip simulate: the run of seed {run.Job.Seed} at skill {run.Job.Skill.ToString(CultureInfo.InvariantCulture)} on the {run.Job.Content} failed: {run.Problem}");
             }
 
-            var report = SimulationReport.Of(options, results.Where(r => r.Summary is not null).ToList());
-            if (options.Json)
-            {
-                output.WriteLine(JsonSerializer.Serialize(report.ToJson(), new JsonSerializerOptions { WriteIndented = true }));
-            }
-            else
-            {
-                report.Write(output);
-            }
-
-            if (options.ChartPath is { } chart)
-            {
-                SimulationChart.Save(report, chart);
-                if (!options.Json)
-                {
-                    output.WriteLine($"Chart: {Path.GetFullPath(chart)}");
-                }
-            }
-
+            Publish(SimulationReport.Of(options, [.. results.Where(r => r.Summary is not null)]), output);
             return failed.Count == 0 ? 0 : Launcher.RunFailed;
         }
         finally
         {
             Directory.Delete(work, true);
         }
+    }
+
+    /// <summary>Prints the report as its options ask (a table or JSON) and writes its chart and CSV file.</summary>
+    public static void Publish(SimulationReport report, TextWriter output)
+    {
+        var options = report.Options;
+        if (options.Json)
+        {
+            output.WriteLine(JsonSerializer.Serialize(report.ToJson(), new JsonSerializerOptions { WriteIndented = true }));
+        }
+        else
+        {
+            report.Write(output);
+        }
+
+        if (options.ChartPath is { } chart)
+        {
+            SimulationChart.Save(report, chart);
+            if (!options.Json)
+            {
+                output.WriteLine($"Chart: {Path.GetFullPath(chart)}");
+            }
+        }
+
+        if (options.CsvPath is { } csv)
+        {
+            var full = Path.GetFullPath(csv);
+            File.WriteAllText(full, report.Csv());
+            if (!options.Json)
+            {
+                output.WriteLine($"CSV: {full}");
+            }
+        }
+    }
+
+    /// <summary>Every run of the study, in its one order: content folder, then skill, then seed.</summary>
+    private static List<Job> Jobs(SimulationOptions options, string work)
+    {
+        var contents = options.AgainstDirectory is null ? new[] { Content } : [Content, Against];
+        return [.. contents.SelectMany(content => options.Skills.SelectMany(skill => Enumerable.Range(0, options.Runs).Select(i =>
+            new Job(content, skill, options.Seed + (ulong)i, Path.Combine(work, $"{content}-{skill.ToString(CultureInfo.InvariantCulture)}-{i}")))))];
     }
 
     private static List<RunResult> RunAll(SimulationOptions options, List<Job> jobs, TextWriter output)
@@ -83,6 +116,7 @@ internal static class Simulation
     {
         Directory.CreateDirectory(job.Folder);
         var summary = Path.Combine(job.Folder, "summary.json");
+        var content = job.Content == Against ? options.AgainstDirectory : options.ContentDirectory;
         var launch = new LaunchOptions
         {
             Mode = options.Mode,
@@ -94,7 +128,7 @@ internal static class Simulation
             DataDirectory = job.Folder,
             SummaryPath = summary,
             GameType = options.GameType is { } type ? Enum.Parse<BallJumpGameManager.GameTypes>(type) : default,
-            ContentDirectory = options.ContentDirectory is { } content ? Path.GetFullPath(content) : null,
+            ContentDirectory = content is null ? null : Path.GetFullPath(content),
         };
         var error = new StringWriter();
         int code;
@@ -120,7 +154,7 @@ internal static class Simulation
     /// <summary>Frames of the simulated minutes at the headless host's 60 a second.</summary>
     public static long Frames(SimulationOptions options) => (long)Math.Round(options.Minutes * 60 * 60);
 
-    internal sealed record Job(float Skill, ulong Seed, string Folder);
+    internal sealed record Job(string Content, float Skill, ulong Seed, string Folder);
 
     internal sealed record RunResult(Job Job, JsonElement? Summary, string? Problem);
 }

@@ -5,7 +5,7 @@ namespace Fingertip;
 /// <summary>
 /// The run summary: one JSON object with the scene, the frames run and the seed, the host's
 /// measurements when it took any, then whatever the active scene's <see cref="IRunSummary"/>
-/// components report.
+/// and <see cref="IStudyFigures"/> components report.
 /// </summary>
 internal static class RunSummaryFile
 {
@@ -19,6 +19,11 @@ internal static class RunSummaryFile
                 if (component is IRunSummary summary && !component.IsDestroyed)
                 {
                     summary.Report(reported);
+                }
+
+                if (component is IStudyFigures study && !component.IsDestroyed)
+                {
+                    study.Study(reported);
                 }
             }
         }

@@ -8,9 +8,10 @@ namespace Fingertip.Game.color;
 /// Reports the colour run to the run summary. It watches the run as a spectator does, after
 /// every frame: waves laid on the track, each end of a run, a game over when the game-over
 /// screen came up, else a level completed, and each revive (play starting again in the same level
-/// after a game over); those counts go to the app's <see cref="tally"/>, with a record of each level completed.
+/// after a game over); those counts go to the app's <see cref="tally"/>, with a record of each level completed
+/// and, for studies, each wave pattern's waves laid and the game overs and revives on them.
 /// </summary>
-public sealed class ColorRunSummary : Component, IRunSummary
+public sealed class ColorRunSummary : Component, IRunSummary, IStudyFigures
 {
     public const string Mode = "color";
 
@@ -19,7 +20,21 @@ public sealed class ColorRunSummary : Component, IRunSummary
 
     private int level;
     private int wavesSeen;
+    private int placedSeen;
+    private PatternTally? lastGameOver;
     private GameState lastState;
+
+    public void Study(IDictionary<string, object?> figures)
+    {
+        Observe();
+        var patterns = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (name, pattern) in tally.Patterns)
+        {
+            patterns[name] = new Dictionary<string, object?> { ["appearances"] = pattern.Appearances, ["gameOvers"] = pattern.GameOvers, ["revives"] = pattern.Revives };
+        }
+
+        figures["patterns"] = patterns;
+    }
 
     public void Report(IDictionary<string, object?> summary)
     {
@@ -67,12 +82,23 @@ public sealed class ColorRunSummary : Component, IRunSummary
             wavesSeen = placed;
         }
 
+        var laid = manager.waveManager.placed;
+        for (; placedSeen < laid.Count; placedSeen++)
+        {
+            Pattern(laid[placedSeen].Pattern).Appearances++;
+        }
+
         var state = ColorGameManager.gameState;
         if (state == GameState.GameOver && lastState != GameState.GameOver)
         {
             if (manager.panelGameOver.SceneObject.ActiveSelf)
             {
                 tally.GameOvers++;
+                lastGameOver = PatternAt(manager.playerController.Transform.Position.Z);
+                if (lastGameOver is not null)
+                {
+                    lastGameOver.GameOvers++;
+                }
             }
             else
             {
@@ -85,8 +111,38 @@ public sealed class ColorRunSummary : Component, IRunSummary
         if (state == GameState.Begin && lastState == GameState.GameOver)
         {
             tally.Revives++;
+            if (lastGameOver is not null)
+            {
+                lastGameOver.Revives++;
+            }
         }
 
         lastState = state;
+    }
+
+    private PatternTally Pattern(string name)
+    {
+        if (!tally.Patterns.TryGetValue(name, out var pattern))
+        {
+            pattern = new PatternTally();
+            tally.Patterns.Add(name, pattern);
+        }
+
+        return pattern;
+    }
+
+    /// <summary>The pattern of the last wave laid that starts at or before <paramref name="z"/>: the one the player met.</summary>
+    private PatternTally? PatternAt(float z)
+    {
+        var laid = manager.waveManager.placed;
+        for (var i = laid.Count - 1; i >= 0; i--)
+        {
+            if (laid[i].From <= z + 1f)
+            {
+                return Pattern(laid[i].Pattern);
+            }
+        }
+
+        return null;
     }
 }

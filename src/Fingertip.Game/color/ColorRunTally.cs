@@ -14,6 +14,9 @@ public sealed class ColorRunTally
 
     public int Revives { get; internal set; }
 
+    /// <summary>For each wave pattern: the waves of it laid, and the game overs and revives on them.</summary>
+    public SortedDictionary<string, PatternTally> Patterns { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Every level completed, in order: what it took.</summary>
     public List<ColorLevelRecord> Levels { get; } = [];
 

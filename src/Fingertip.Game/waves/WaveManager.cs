@@ -62,6 +62,9 @@ public sealed class WaveManager : Component
     /// <summary>Every wave but the finish is drawn from <see cref="testWavePatterns"/> on any platform: a play-test from the studio.</summary>
     public bool onlyTestPatterns;
 
+    /// <summary>Every wave laid this level, in order: its pattern and the stretch of track it covers, for studies of the patterns.</summary>
+    public readonly List<PlacedWave> placed = new(256);
+
     /// <summary>The wave number the level starts counting from: a play-test starts where the difficulty it asks for is reached.</summary>
     public int firstWaveIndex = 1;
 
@@ -216,6 +219,8 @@ public sealed class WaveManager : Component
             }
 
             instanceObject.Transform.Position = position;
+            var from = position.Z + patternController.centerZ - patternController.sizeZ * 0.5f;
+            placed.Add(new PlacedWave(template.Name, from, from + patternController.sizeZ));
             patternController.Install();
             instanceObject.SetActive(true);
             patternController.Run();

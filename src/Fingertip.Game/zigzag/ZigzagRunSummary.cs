@@ -2,8 +2,8 @@ using Fingertip.Engine;
 
 namespace Fingertip.Game.zigzag;
 
-/// <summary>Reports the zigzag run to the run summary: the run's score, the head, super modes, and the restarts of the app.</summary>
-public sealed class ZigzagRunSummary : Component, IRunSummary
+/// <summary>Reports the zigzag run to the run summary: the run's score, the head, super modes, and the restarts of the app; for studies, each death's score and distance.</summary>
+public sealed class ZigzagRunSummary : Component, IRunSummary, IStudyFigures
 {
     public const string Mode = "zigzag";
 
@@ -24,5 +24,23 @@ public sealed class ZigzagRunSummary : Component, IRunSummary
         summary["bestScore"] = tally.BestScore;
     }
 
-    protected override void LateUpdate() => tally.BestScore = Math.Max(tally.BestScore, manager.score);
+    private float distance;
+    private bool dead;
+
+    public void Study(IDictionary<string, object?> figures) =>
+        figures["deathsAt"] = tally.Deaths.ConvertAll(d => new Dictionary<string, object> { ["score"] = d.Score, ["distance"] = MathF.Round(d.Distance, 2) });
+
+    protected override void LateUpdate()
+    {
+        tally.BestScore = Math.Max(tally.BestScore, manager.score);
+        if (manager.HeadAlive)
+        {
+            distance = manager.headPlayer!.Transform.Position.Z;
+        }
+        else if (!dead && distance > 0f)
+        {
+            dead = true;
+            tally.Deaths.Add((manager.score, distance));
+        }
+    }
 }

@@ -7,4 +7,7 @@ public sealed class ZigzagRunTally
 
     /// <summary>The best score of a finished or running run in this app.</summary>
     public int BestScore { get; internal set; }
+
+    /// <summary>Each death in this app: the run's score and how far the head had come along the track.</summary>
+    public List<(int Score, float Distance)> Deaths { get; } = [];
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using Fingertip.Game.studio;
+using Fingertip.Game.waves;
 using Fingertip.Tools;
 
 namespace Fingertip.Game.Tests.Cli;
@@ -37,9 +39,9 @@ public sealed class SimulateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--mode zigzag")]
-    [InlineData("--mode balljump --game-type Helix")]
-    public void Other_modes_report_survival_time_score_and_finishes(string mode)
+    [InlineData("--mode zigzag", "distanceAtDeath")]
+    [InlineData("--mode balljump --game-type Helix", "finishRate")]
+    public void Other_modes_report_survival_time_score_finishes_and_their_own_figures(string mode, string own)
     {
         var (code, json, error) = Simulate($"{mode} --runs 2 --minutes 0.5 --json");
 
@@ -48,6 +50,67 @@ public sealed class SimulateTests : IDisposable
         Assert.Equal(2, skill.GetProperty("runs").GetInt32());
         Assert.InRange(skill.GetProperty("survivalSeconds").GetProperty("mean").GetDouble(), 1, 30);
         Assert.True(skill.TryGetProperty("score", out _) && skill.TryGetProperty("finishes", out _));
+        Assert.True(skill.TryGetProperty(own, out var figure) && figure.ValueKind != JsonValueKind.Undefined, json);
+    }
+
+    [Fact]
+    public void Against_plays_the_same_seeds_on_a_second_folder_and_shows_both_with_each_patterns_observed_difficulty()
+    {
+        var against = Path.Combine(folder, "b");
+        StudioMirror.Copy(WaveContent.DefaultDirectory, against);
+        var pattern = Path.Combine(against, "patterns", "side-walls.json");
+        File.WriteAllText(pattern, File.ReadAllText(pattern).Replace("\"difficulty\": 4", "\"difficulty\": 9", StringComparison.Ordinal));
+        var csv = Path.Combine(folder, "figures.csv");
+
+        var (code, json, error) = Simulate($"--mode color --runs 2 --seed 5 --minutes 0.75 --against {against} --csv {csv} --json");
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(json).RootElement;
+        Assert.Equal(root.GetProperty("skills").GetArrayLength(), root.GetProperty("againstSkills").GetArrayLength());
+        float Authored(string list) => root.GetProperty(list).EnumerateArray().Single(p => p.GetProperty("pattern").GetString() == "side-walls").GetProperty("difficulty").GetSingle();
+        Assert.Equal((4f, 9f), (Authored("patterns"), Authored("againstPatterns")));
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("content,skill,row,column,value", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("against,1,1,seconds (mean),", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("content,1,pattern side-walls,appearances,", StringComparison.Ordinal));
+
+        (code, var table, error) = Simulate($"--mode color --runs 2 --seed 5 --minutes 0.75 --against {against}");
+        Assert.True(code == 0, error);
+        Assert.Contains($"B: {against}", table, StringComparison.Ordinal);
+        Assert.Contains("wave patterns (B)", table, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_parts_of_a_study_merged_give_the_report_of_the_whole_study()
+    {
+        const string study = "--mode color --runs 3 --seed 2 --minutes 0.5 --skill 1,0.4 --json";
+        var (code, whole, error) = Simulate(study);
+        Assert.True(code == 0, error);
+
+        var parts = new List<string>();
+        for (var i = 1; i <= 4; i++)
+        {
+            (code, var part, error) = Simulate($"{study} --shard {i}/4");
+            Assert.True(code == 0, error);
+            parts.Add(Path.Combine(folder, $"part{i}.json"));
+            File.WriteAllText(parts[^1], part);
+        }
+
+        var (merged, mergedOutput, mergeError) = Merge([.. parts.AsEnumerable().Reverse(), "--json"]);
+        Assert.True(merged == 0, mergeError);
+        Assert.Equal(whole, mergedOutput);
+
+        (merged, _, mergeError) = Merge([parts[0], parts[2], parts[3]]);
+        Assert.Equal(Launcher.RunFailed, merged);
+        Assert.Contains("the study has 4 parts; missing: 2/4", mergeError, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output, string Error) Merge(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = SimulationMerge.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
     }
 
     [Theory]
@@ -57,6 +120,8 @@ public sealed class SimulateTests : IDisposable
     [InlineData("--mode color --minutes 0", "--minutes takes a number above 0")]
     [InlineData("--mode color --game-type Helix", "--game-type is the ball-jump mode's; give --mode balljump.")]
     [InlineData("--mode color --chart curve.svg", "only .png files are written")]
+    [InlineData("--mode color --json --shard 0/2", "--shard takes I/N, a part I from 1 to N")]
+    [InlineData("--mode color --shard 1/2", "--shard writes a part of a study for `simulate merge`; give --json.")]
     public void Bad_simulation_options_are_a_usage_error(string args, string expected)
     {
         var (code, _, error) = Simulate(args);
