@@ -34,7 +34,7 @@ public sealed class HeadlessRunTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
         var root = json.RootElement;
         Assert.Equal(
-            ["scene", "frames", "seed", "stateHash", "mode", "level", "score", "savedScore", "bestScore", "gameState", "balls", "wavesPlaced", "levelsCompleted", "gameOvers", "revives", "levels"],
+            ["scene", "frames", "seed", "stateHash", "mode", "level", "score", "savedScore", "bestScore", "gameState", "balls", "wavesPlaced", "levelsCompleted", "gameOvers", "revives", "levels", "patterns"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("color", root.GetProperty("mode").GetString());
         var completed = root.GetProperty("levelsCompleted").GetInt32();
