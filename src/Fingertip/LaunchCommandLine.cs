@@ -158,6 +158,8 @@ internal sealed class LaunchCommandLine
         HelpName = "FILE",
     }.AcceptLegalFilePathsOnly();
 
+    private const int ShownErrors = 10;
+
     private readonly RootCommand command;
 
     private LaunchCommandLine()
@@ -202,7 +204,20 @@ internal sealed class LaunchCommandLine
         return launch(Read(result) with { RecordedOptions = RecordedOptions(args) });
     }
 
+    /// <summary>The errors of the parse, at most <see cref="ShownErrors"/> of them: thousands of stray words (a replay's options, say) say no more than ten.</summary>
     private List<string> ErrorsOf(ParseResult result)
+    {
+        var errors = AllErrorsOf(result);
+        if (errors.Count > ShownErrors)
+        {
+            errors[ShownErrors] = $"({errors.Count - ShownErrors} more errors.)";
+            errors.RemoveRange(ShownErrors + 1, errors.Count - ShownErrors - 1);
+        }
+
+        return errors;
+    }
+
+    private List<string> AllErrorsOf(ParseResult result)
     {
         if (result.Errors.Count > 0)
         {

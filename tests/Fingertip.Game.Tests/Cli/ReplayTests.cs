@@ -126,6 +126,7 @@ public sealed class ReplayTests : IDisposable
             ($"settings={{\"{escape}\": \"x\"}}", "entry \"settings.\\x1B]0;owned\\x07\\x1B[2J\\x0Afingertip: forged\": is"),
             ($"options=[\"--mode\", \"{escape}\"]", "entry \"options\": --mode '\\x1B]0;owned\\x07\\x1B[2J\\x0Afingertip: forged' holds control characters"),
             ("{\"format\": \"fingertip-replay\", \"format\": \"fingertip-replay\"}", "entry \"format\": is given twice"),
+            ($"options=[{string.Join(',', Enumerable.Repeat("\"--x\"", 5000))}]", "(4990 more errors.)"),
         ];
         foreach (var (change, expected) in cases)
         {
