@@ -58,6 +58,9 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts a new burst every Duration or Lifetime seconds, whichever is longer, until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Where the directions are drawn from; null draws from the app's, so set one for an effect that must leave play's sequence alone.</summary>
+    public Rng? Random { get; set; }
+
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, alive);
 
     /// <summary>Restarts the burst of this effect and of the shown effects below it.</summary>
@@ -132,7 +135,7 @@ public sealed class ParticleEffect : Component
         elapsed += deltaTime;
         var due = Duration <= 0f ? Count : (int)MathF.Min(Count, MathF.Floor(elapsed / Duration * Count) + 1f);
         var origin = Transform.Position;
-        var random = App.Random;
+        var random = Random ?? App.Random;
         for (; emitted < due && alive < particles.Length; emitted++)
         {
             // A uniform direction on the sphere: uniform height, uniform angle around it.

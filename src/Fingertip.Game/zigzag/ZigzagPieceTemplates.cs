@@ -91,6 +91,7 @@ internal static class ZigzagPieceTemplates
     {
         var root = new SceneObject("Bomb") { Tag = ZigzagTags.Bomb };
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.36f });
+        root.AddComponent<BombBlast>();
         Part(root, "Body", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.One * 0.66f, BombColor);
         Part(root, "Band", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.69f, 0.08f, 0.69f), new Color(0.85f, 0.2f, 0.2f));
         Part(root, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, 0.38f, 0f), new Vector3(0.08f, 0.22f, 0.08f), FuseColor);

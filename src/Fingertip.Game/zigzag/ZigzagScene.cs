@@ -67,6 +67,7 @@ public static class ZigzagScene
 
         Interface(scene, manager, tally, records);
         scene.Create("RunSummary").AddComponent(new ZigzagRunSummary { manager = manager, tally = tally });
+        BombBlast.AddBlast(scene);
         var sounds = scene.Create("Sounds");
         sounds.AddComponent(new ZigzagSounds { manager = manager });
         sounds.AddComponent(new MusicLoop { track = MusicTracks.Zigzag });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fingertip.Engine;
 using Fingertip.Game.zigzag;
 
 namespace Fingertip.Game.Tests.Zigzag;
@@ -90,6 +91,11 @@ public sealed class ContactTests
         Assert.Equal("7", run.Head.healthText!.Text);
 
         run.RunUntil(() => !run.Manager.HeadAlive, 120);
+
+        // The blast shows where the bomb was.
+        var blast = run.Scene.Find(BombBlast.BlastName)!;
+        Assert.NotEmpty(blast.GetComponent<ParticleEffect>()!.Particles.ToArray());
+        Assert.Equal(new Vector2(2f, 2f), new Vector2(blast.Transform.Position.X, blast.Transform.Position.Z));
     }
 
     [Fact]
