@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Checks the Windows and macOS builds from their files, as they cannot be run here: the Windows
 executable is a 64-bit GUI program (no console window) with the icon among its resources, the
-macOS build is a Fingertip.app bundle of arm64 code with its Info.plist and icon, and each is at
+macOS build is a Fingertip.app bundle of signed (ad hoc) arm64 code with its Info.plist and icon, and each is at
 most 40 MB.
 
 usage: check-builds.py [ARTIFACTS]   (default: the repository's artifacts folder)
@@ -16,6 +16,7 @@ GUI, CONSOLE = 2, 3
 RT_GROUP_ICON = 14
 MACHO_64 = 0xFEEDFACF
 CPU_ARM64 = 0x0100000C
+LC_CODE_SIGNATURE = 0x1D
 
 
 def pe_facts(path):
@@ -84,13 +85,28 @@ def check_macos(folder, faults):
         magic, cpu = struct.unpack("<II", read_start(path, 8))
         if (magic, cpu) != (MACHO_64, CPU_ARM64):
             faults.append(f"{path}: not 64-bit arm64 Mach-O code (magic {magic:#x}, cpu {cpu:#x})")
+        elif LC_CODE_SIGNATURE not in load_commands(path):
+            faults.append(f"{path}: no code signature (macOS runs no unsigned arm64 code, not even ad hoc)")
     icon = os.path.join(contents, "Resources", info.get("CFBundleIconFile", "fingertip") + ".icns")
     if not os.path.isfile(icon) or read_start(icon, 4) != b"icns":
         faults.append(f"{icon}: missing or not an icns file")
     executable = os.path.join(contents, "MacOS", info.get("CFBundleExecutable", ""))
     if os.path.isfile(executable) and not os.access(executable, os.X_OK):
         faults.append(f"{executable}: not executable")
-    print(f"{os.path.dirname(contents)}: Info.plist names {info.get('CFBundleExecutable')} {info.get('CFBundleShortVersionString')}, arm64 code, {os.path.basename(icon)}")
+    print(f"{os.path.dirname(contents)}: Info.plist names {info.get('CFBundleExecutable')} {info.get('CFBundleShortVersionString')}, signed arm64 code, {os.path.basename(icon)}")
+
+
+def load_commands(path):
+    """The load command numbers of a 64-bit Mach-O file."""
+    with open(path, "rb") as f:
+        data = f.read()
+    count = struct.unpack_from("<I", data, 16)[0]
+    commands, at = [], 32
+    for _ in range(count):
+        command, size = struct.unpack_from("<II", data, at)
+        commands.append(command)
+        at += size
+    return commands
 
 
 def read_start(path, count):
