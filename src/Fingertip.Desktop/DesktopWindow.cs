@@ -127,6 +127,9 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>What is known of vsync: whether the screen paces the frames or the host's pacer does.</summary>
+    internal VsyncState Vsync => pacer.Vsync.State;
+
     /// <summary>The frames a second the window shows, as F3's overlay gives them.</summary>
     internal double FramesPerSecond => overlay.FramesPerSecond;
 
@@ -150,16 +153,18 @@ public sealed class DesktopWindow : IDisposable
         if (Replay is { } replay)
         {
             var delta = replay.Feed(app);
-            if (Raylib.GetScreenWidth() != app.Screen.Width || Raylib.GetScreenHeight() != app.Screen.Height)
+            if (PixelSpace.Size != (app.Screen.Width, app.Screen.Height))
             {
-                // Play saw the recorded screen; the window shows it at that size.
-                Raylib.SetWindowSize(app.Screen.Width, app.Screen.Height);
+                // Play saw the recorded screen; the window shows it at that size, in pixels.
+                var scale = PixelSpace.Scale;
+                Raylib.SetWindowSize((int)MathF.Round(app.Screen.Width / scale.X), (int)MathF.Round(app.Screen.Height / scale.Y));
             }
 
             return delta;
         }
 
-        app.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        var (width, height) = PixelSpace.Size;
+        app.Screen.Resize(width, height);
         input.Sample(app);
         var last = Raylib.GetFrameTime();
         return last > 0f ? Math.Min(last, MaxFrameTime) : 1f / Math.Max(1, app.Clock.TargetFrameRate);
@@ -184,7 +189,13 @@ public sealed class DesktopWindow : IDisposable
             Stopwatch.GetElapsedTime(logicEnd, end).TotalMilliseconds,
             scene.MeshesDrawn);
         overlay.Add(cost);
-        pacer.Wait(app.Clock.TargetFrameRate);
+        if (pacer.Wait(app.Clock.TargetFrameRate))
+        {
+            app.Log.Info(pacer.Vsync.State == VsyncState.Honoured
+                ? "Vsync is honoured: frames wait for the screen's refresh."
+                : $"Vsync is not honoured by the driver; the host paces frames at {app.Clock.TargetFrameRate} a second.");
+        }
+
         return cost;
     }
 
@@ -192,6 +203,7 @@ public sealed class DesktopWindow : IDisposable
     public void Draw(string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
+        PixelSpace.Apply();
         if (app.Pause.IsPaused)
         {
             frozen.Draw(drawGame);
@@ -251,10 +263,12 @@ public sealed class DesktopWindow : IDisposable
             if (vsync)
             {
                 Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                pacer.Vsync.Start(RefreshSeconds());
             }
             else
             {
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                pacer.Vsync.Stop();
             }
         }
 
@@ -264,6 +278,13 @@ public sealed class DesktopWindow : IDisposable
             fullscreen = preferences.Fullscreen;
             Raylib.ToggleBorderlessWindowed();
         }
+    }
+
+    /// <summary>Seconds between the refreshes of the window's screen; the game's frame when the screen does not say.</summary>
+    private double RefreshSeconds()
+    {
+        var hertz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return 1.0 / (hertz > 0 ? hertz : Math.Max(1, app.Clock.TargetFrameRate));
     }
 
     /// <summary>A windowed window's size and place are kept for the next launch.</summary>
@@ -292,7 +313,8 @@ public sealed class DesktopWindow : IDisposable
 
     private static void InitWindow(int width, int height, bool antiAliased, bool hidden, Action<string> refused)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Drawn at the screen's own pixel density; the window keeps the size it is asked for on the desktop.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         flags |= antiAliased ? ConfigFlags.Msaa4xHint : 0;
         flags |= hidden ? ConfigFlags.HiddenWindow : 0;
         Raylib.SetConfigFlags(flags);

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Fingertip.Desktop;
 
 /// <summary>
-/// Holds the window to the game's target frame rate after a frame is drawn. The wait is the
-/// host's own, apart from raylib's drawing, so a frame's measured draw time is its real cost;
-/// lifted, frames run back to back.
+/// Holds the window to the game's target frame rate after a frame is drawn, unless the screen's
+/// vsync already does (<see cref="Vsync"/> finds out). The wait is the host's own, apart from
+/// raylib's drawing, so a frame's measured draw time is its real cost; lifted, frames run back to back.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -16,10 +16,17 @@ internal sealed class FramePacer
 
     public bool Lifted { get; set; }
 
-    /// <summary>Waits until a frame of <paramref name="targetFrameRate"/> has passed since the last call returned.</summary>
-    public void Wait(int targetFrameRate)
+    public VsyncCheck Vsync { get; } = new();
+
+    /// <summary>
+    /// Waits until a frame of <paramref name="targetFrameRate"/> has passed since the last call
+    /// returned, where the screen does not pace frames; returns true on the frame vsync is found
+    /// honoured or ignored.
+    /// </summary>
+    public bool Wait(int targetFrameRate)
     {
-        if (!Lifted && targetFrameRate > 0)
+        var decided = Vsync.Observe(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+        if (!Lifted && !Vsync.ScreenPaces && targetFrameRate > 0)
         {
             var period = TimeSpan.FromSeconds(1.0 / targetFrameRate);
             var remaining = period - Stopwatch.GetElapsedTime(frameStart);
@@ -35,5 +42,6 @@ internal sealed class FramePacer
         }
 
         frameStart = Stopwatch.GetTimestamp();
+        return decided;
     }
 }

@@ -51,7 +51,7 @@ internal sealed class DesktopInput(IRawInput raw, AdPointer ads)
     {
         // On a touch screen raylib reports touch points; the mouse is the first one otherwise.
         var touch = raw.TouchCount > 0;
-        var pointer = AxisMapping.FlipScreen(touch ? raw.TouchPosition : raw.MousePosition, app.Screen.Height);
+        var pointer = AxisMapping.FlipScreen((touch ? raw.TouchPosition : raw.MousePosition) * raw.PixelScale, app.Screen.Height);
         var down = touch || MouseDown();
         var taken = ads.Take(app, pointer, down);
         app.Input.SetPointer(pointer, down && !taken);

@@ -5,10 +5,14 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// The devices as the desktop input reads them once a frame: raylib's in the window, a script in
-/// tests. Positions are in window pixels, origin at the top left.
+/// tests. Positions are in the window's units, origin at the top left: pixels, or on a
+/// high-density screen the desktop's units, which <see cref="PixelScale"/> turns into pixels.
 /// </summary>
 internal interface IRawInput
 {
+    /// <summary>The window's pixels per unit of its positions, on each axis: 1, or 2 on a doubled screen.</summary>
+    Vector2 PixelScale { get; }
+
     /// <summary>Touch points down now; 0 without a touch screen.</summary>
     int TouchCount { get; }
 

@@ -18,6 +18,8 @@ internal sealed class RaylibInput : IRawInput, IDisposable
 
     public Vector2 TouchPosition => Raylib.GetTouchPosition(0);
 
+    public Vector2 PixelScale => PixelSpace.Scale;
+
     public Vector2 MousePosition { get; private set; }
 
     public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -51,7 +53,7 @@ internal sealed class RaylibInput : IRawInput, IDisposable
         // a click raylib has not seen may follow a move it has not seen either, and then happened
         // where the server now has the pointer, not where raylib last saw it.
         var mouse = clicks is not null && presses + releases > 0 && !seenPress && !seenRelease
-            ? clicks.Pointer() - Raylib.GetWindowPosition()
+            ? (clicks.Pointer() - Raylib.GetWindowPosition()) / PixelScale
             : Raylib.GetMousePosition();
         MousePosition = mouse;
 

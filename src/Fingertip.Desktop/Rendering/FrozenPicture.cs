@@ -16,7 +16,7 @@ internal sealed class FrozenPicture : IDisposable
     /// <summary>Draws the picture <paramref name="draw"/> makes, made once and kept until <see cref="Release"/> or a resize.</summary>
     public void Draw(Action draw)
     {
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = PixelSpace.Size;
         if (!held || target.Texture.Width != width || target.Texture.Height != height)
         {
             Unload();
@@ -24,6 +24,7 @@ internal sealed class FrozenPicture : IDisposable
             Raylib.BeginTextureMode(target);
             draw();
             Raylib.EndTextureMode();
+            PixelSpace.Apply();
             held = true;
         }
 

@@ -29,8 +29,7 @@ internal sealed class HostOverlay(TextPainter text)
 
     public void Draw(App app)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var (width, height) = PixelSpace.Size;
         layout.Measure(app, width, height);
         DrawSpeaker(app.Preferences.Muted, width, height);
         if (!app.Pause.IsPaused)

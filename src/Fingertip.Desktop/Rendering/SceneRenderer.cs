@@ -63,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetFog(new Vector3(sky.R, sky.G, sky.B), camera.FogStart, camera.FogEnd);
         DrawMeshes(scene, camera);
         Raylib.EndMode3D();
+        PixelSpace.Apply();
 
         DrawLabels(scene, camera);
     }

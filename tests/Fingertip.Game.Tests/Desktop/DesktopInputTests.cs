@@ -76,6 +76,30 @@ public sealed class DesktopInputTests
         Assert.Equal(GameState.Playing, ColorGameManager.gameState);
     }
 
+    /// <summary>
+    /// On a doubled screen the window measures the mouse in the desktop's units and draws twice as
+    /// many pixels: the pointer lands on the pixel under it, so a click on a button of the doubled
+    /// interface presses it.
+    /// </summary>
+    [Fact]
+    public void On_a_doubled_screen_the_pointer_lands_on_the_pixel_under_the_mouse()
+    {
+        var run = ColorRun.Ready();
+        run.App.Screen.Resize(1080, 1920);
+        run.Host.Step();
+        var raw = new ScriptedInput(run.Host) { PixelScale = new Vector2(2f, 2f) };
+        raw.MousePosition = new Vector2(100, 200);
+        run.Host.Step();
+        Assert.Equal(new Vector2(200, 1920 - 400), run.App.Input.PointerPosition);
+
+        var panel = run.Manager.panelStartGame.GetComponent<LayoutRect>()!.ScreenRect;
+        Assert.True(panel.Width > 540f, $"the interface is drawn at the doubled size: {panel.Width} pixels wide");
+        raw.MousePosition = new Vector2(panel.X + (panel.Width / 2f), run.App.Screen.Height - (panel.Y + (panel.Height / 2f))) / 2f;
+        raw.Press();
+        raw.Release();
+        run.Host.RunUntil(() => ColorGameManager.gameState == GameState.Playing, 10);
+    }
+
     private static (HeadlessHost Host, ScriptedInput Raw) Start(out SimulatedAdNetwork ads)
     {
         var app = new App(SettingsStore.InMemory());

@@ -24,6 +24,9 @@ internal sealed class ScriptedInput : IRawInput
         };
     }
 
+    /// <summary>The window's pixels per unit of <see cref="MousePosition"/>: 2 stands for a doubled screen.</summary>
+    public Vector2 PixelScale { get; set; } = Vector2.One;
+
     public int TouchCount => 0;
 
     public Vector2 TouchPosition => Vector2.Zero;
