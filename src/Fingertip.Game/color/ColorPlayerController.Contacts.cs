@@ -78,7 +78,10 @@ public sealed partial class ColorPlayerController
     private void OnContactBegin(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.CompareTag(ColorTags.Powerup))
+
+        // A pick-up met in the step that cost the last ball (a swept step may meet both) joins no
+        // tail: the run is over, and a new ball has no head ball to take the place of.
+        if (obj.CompareTag(ColorTags.Powerup) && playerNodes.Count > 0)
         {
             AddColor(obj.GetComponent<ColorPowerupController>()!.color);
             Sfx.Play(App, ColorGameManager.instance!.audioListInfo.sfxCollectPowerup);

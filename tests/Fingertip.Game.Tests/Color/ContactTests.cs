@@ -226,6 +226,21 @@ public sealed class ContactTests
         Assert.Empty(missed);
     }
 
+    [Fact]
+    public void A_pick_up_met_once_the_last_ball_is_lost_is_left_where_it_is()
+    {
+        // The soak's hours met one in the step that cost the last ball; here the tail is empty from the start.
+        var run = Ready(R);
+        var pickup = run.Place(run.Pieces.Powerup(B), new Vector3(0f, ColorScene.PlayerY, 3f));
+        run.TapStart();
+        run.SetQueue();
+
+        run.RunUntil(() => run.PlayerPosition.Z > 4f);
+
+        Assert.Empty(run.Player.PlayerNodes);
+        Assert.True(run.IsInUse(pickup));
+    }
+
     private static ColorRun Ready(params ObjectColor[] queue)
     {
         var run = ColorRun.Ready();
