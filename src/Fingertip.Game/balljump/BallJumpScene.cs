@@ -76,6 +76,7 @@ public static class BallJumpScene
         scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
         var sounds = scene.Create("Sounds");
         sounds.AddComponent(new BallJumpSounds { manager = manager });
+        sounds.AddComponent(new BallJumpDeathEffect { manager = manager, burst = BallJumpDeathEffect.MakeBurst(scene) });
         sounds.AddComponent(new MusicLoop { track = MusicTracks.BallJump });
         if (autoplay)
         {

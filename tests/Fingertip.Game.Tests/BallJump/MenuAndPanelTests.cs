@@ -64,6 +64,37 @@ public sealed class MenuAndPanelTests
         Assert.True(run.BallAlive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_death_bursts_where_the_ball_was_and_shakes_the_camera_back_to_its_place_unless_motion_is_reduced(bool reduced)
+    {
+        using var run = Load(GameTypes.Normal, Level(1, Speed, Wave(Under(GameTypes.Normal, "enemy", ", \"health\": 5"))), before: app => app.Preferences.ReducedMotion = reduced);
+        run.Start();
+        var ball = Vector3.Zero;
+        Assert.True(run.RunUntil(() =>
+        {
+            var alive = run.Manager.player is { IsDestroyed: false, IsDestroyPending: false };
+            ball = alive ? run.BallAt : ball;
+            return !alive;
+        }, wiggle: true));
+        run.Step(2);
+
+        var burst = run.Scene.Find("DeathBurst")!;
+        Assert.NotEmpty(burst.GetComponent<ParticleEffect>()!.Particles.ToArray());
+        Assert.True(Vector3.Distance(ball, burst.Transform.Position) < 1f);
+
+        // Shaking, the camera moves every frame; once the shake ends it stands where it was.
+        var during = run.Camera.Transform.Position;
+        run.Step();
+        Assert.Equal(reduced, during == run.Camera.Transform.Position);
+        run.Step((int)(BallJumpDeathEffect.ShakeSeconds * 60f) + 2);
+        var after = run.Camera.Transform.Position;
+        run.Step();
+        Assert.Equal(after, run.Camera.Transform.Position);
+        Assert.True(Vector3.Distance(during, after) <= BallJumpDeathEffect.ShakeSize * 1.5f);
+    }
+
     [Fact]
     public void After_a_finish_the_panel_says_level_complete()
     {
