@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.scenes;
@@ -27,7 +28,7 @@ public class BallJumpFrameBenchmark
     public void PlayToTheFullestWave()
     {
         var app = new App(SettingsStore.InMemory(), seed: 1);
-        GameScenes.RegisterAll(app, autoplay: true, ballJump: GameType);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true)[BallJumpScene.Name].GameType = GameType.ToString();
         app.LoadScene(BallJumpScene.Name);
         host = new HeadlessHost(app);
         var level = BallJumpGameManager.instance!.ballJumpPlayerController.ballJumpPlayerFollowMouse.allGameObjects.Transform;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.scenes;
@@ -22,7 +23,7 @@ public class BallJumpPlayBenchmark
     public float PlayAMinute()
     {
         var app = new App(SettingsStore.InMemory(), seed: 1);
-        GameScenes.RegisterAll(app, autoplay: true, ballJump: GameType);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true)[BallJumpScene.Name].GameType = GameType.ToString();
         app.LoadScene(BallJumpScene.Name);
         new HeadlessHost(app).Run(Frames);
         return BallJumpGameManager.instance!.player.Transform.Position.Y;

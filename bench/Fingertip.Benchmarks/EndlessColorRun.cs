@@ -1,3 +1,4 @@
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.color;
 using Fingertip.Game.scenes;
@@ -13,7 +14,7 @@ internal static class EndlessColorRun
         var settings = SettingsStore.InMemory();
         settings.SetInt("currentLevel", 50);
         var app = new App(settings, seed);
-        GameScenes.RegisterAll(app, autoplay: autoplay);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: autoplay);
         app.LoadScene(ColorScene.Name);
         var host = new HeadlessHost(app);
         host.Step();

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.color;
 using Fingertip.Game.scenes;
@@ -21,7 +22,7 @@ public class HeadlessPlayBenchmark
     {
         var app = new App(SettingsStore.InMemory(), seed: 1);
         app.Services.Ads = new SimulatedAdNetwork();
-        GameScenes.RegisterAll(app, autoplay: true);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true);
         app.LoadScene(ColorScene.Name);
         new HeadlessHost(app).Run(Frames);
         return app.SceneLoads;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.scenes;
 using Fingertip.Game.zigzag;
@@ -43,7 +44,7 @@ public class ZigzagFrameBenchmark
     internal static HeadlessHost Start(bool generate)
     {
         var app = new App(SettingsStore.InMemory(), seed: 4);
-        GameScenes.RegisterAll(app, autoplay: true);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true);
         app.LoadScene(ZigzagScene.Name);
         var host = new HeadlessHost(app);
         host.Run(SettleFrames);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.scenes;
 using Fingertip.Game.zigzag;
@@ -17,7 +18,7 @@ public class ZigzagHeadlessPlayBenchmark
     public long PlayTwoMinutes()
     {
         var app = new App(SettingsStore.InMemory(), seed: 1);
-        GameScenes.RegisterAll(app, autoplay: true);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true);
         app.LoadScene(ZigzagScene.Name);
         new HeadlessHost(app).Run(HeadlessPlayBenchmark.Frames);
         return app.SceneLoads;

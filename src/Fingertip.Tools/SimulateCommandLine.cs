@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Fingertip.Game.balljump;
+using Fingertip.Game.scenes;
 
 namespace Fingertip.Tools;
 
@@ -14,20 +14,18 @@ internal sealed class SimulateCommandLine
 {
     public const string Verb = "simulate";
 
-    private static readonly string[] Modes = ["color", "zigzag", "balljump"];
-
     private readonly Option<string> mode = new Option<string>("--mode")
     {
-        Description = "The mode the bot plays: color, zigzag or balljump.",
+        Description = $"The mode the bot plays: {string.Join(", ", GameModes.All.Select(m => m.Name))}.",
         HelpName = "MODE",
         Required = true,
-    }.AcceptOnlyFromAmong(Modes);
+    }.AcceptOnlyFromAmong([.. GameModes.All.Select(m => m.Name)]);
 
     private readonly Option<string?> gameType = new Option<string?>("--game-type")
     {
-        Description = "The ball-jump mode's game type (with --mode balljump).",
+        Description = $"The game type, of a mode with several ({string.Join(", ", GameModes.All.Where(m => m.GameTypes.Count > 0).Select(m => m.Name))}).",
         HelpName = "T",
-    }.AcceptOnlyFromAmong(Enum.GetNames<BallJumpGameManager.GameTypes>());
+    }.AcceptOnlyFromAmong([.. GameModes.All.SelectMany(m => m.GameTypes).Distinct()]);
 
     private readonly Option<int> runs = new("--runs")
     {
@@ -178,9 +176,9 @@ internal sealed class SimulateCommandLine
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         }
 
-        if (errors.Count == 0 && result.GetValue(line.gameType) is not null && result.GetValue(line.mode) != "balljump")
+        if (errors.Count == 0 && result.GetValue(line.gameType) is { } type && GameModes.Find(result.GetValue(line.mode)!)?.GameTypes.Contains(type) != true)
         {
-            errors.Add("--game-type is the ball-jump mode's; give --mode balljump.");
+            errors.Add($"--game-type {type} is not a game type of --mode {result.GetValue(line.mode)}; give --mode {string.Join(" or ", GameModes.All.Where(m => m.GameTypes.Contains(type)).Select(m => m.Name))}.");
         }
 
         if (errors.Count == 0 && result.GetValue(line.shard) is not null && !result.GetValue(line.json))

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Fingertip.Game.balljump;
 using Spectre.Console;
 
 namespace Fingertip.Tools;
@@ -127,7 +126,7 @@ internal static class Simulation
             Frames = Frames(options),
             DataDirectory = job.Folder,
             SummaryPath = summary,
-            GameType = options.GameType is { } type ? Enum.Parse<BallJumpGameManager.GameTypes>(type) : default,
+            GameType = options.GameType,
             ContentDirectory = content is null ? null : Path.GetFullPath(content),
         };
         var error = new StringWriter();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Fingertip.Game.color;
+using Fingertip.Game.scenes;
 using Fingertip.Game.waves;
 using Spectre.Console;
 
@@ -43,16 +44,17 @@ internal sealed class SimulationReport
 
     public IReadOnlyList<SkillFigures> Skills => Figures[Simulation.Content];
 
-    public bool IsColor => Options.Mode == "color";
+    /// <summary>The mode plays level after level (the colour run): the report tabulates its levels and patterns.</summary>
+    public bool IsColor => HasLevels(Options);
 
     public static SimulationReport Of(SimulationOptions options, IReadOnlyList<Simulation.RunResult> runs, Dictionary<string, Dictionary<string, float>>? difficulties = null)
     {
         var ordered = runs.OrderBy(r => r.Job.Content == Simulation.Content ? 0 : 1).ThenBy(r => options.Skills.ToList().IndexOf(r.Job.Skill)).ThenBy(r => r.Job.Seed).ToList();
-        difficulties ??= options.Mode != "color" ? [] : new Dictionary<string, Dictionary<string, float>>
+        difficulties ??= !HasLevels(options) ? [] : new Dictionary<string, Dictionary<string, float>>
         {
             [Simulation.Content] = Authored(options.ContentDirectory),
         };
-        if (options.Mode == "color" && options.AgainstDirectory is { } against)
+        if (HasLevels(options) && options.AgainstDirectory is { } against)
         {
             difficulties.TryAdd(Simulation.Against, Authored(against));
         }
@@ -285,10 +287,11 @@ internal sealed class SimulationReport
         var seconds = Simulation.Frames(options) / 60.0;
         int Int(JsonElement run, string key) => run.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : 0;
         IEnumerable<JsonElement> List(JsonElement run, string key) => run.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Array ? value.EnumerateArray() : [];
-        var deaths = runs.Select(r => Int(r, r.TryGetProperty("restarts", out _) ? "restarts" : r.TryGetProperty("deaths", out _) ? "deaths" : "gameOvers")).ToList();
+        var figures = GameModes.Find(options.Mode)!.Figures;
+        var deaths = runs.Select(r => Int(r, figures.Deaths)).ToList();
         var levels = new List<LevelFigures>();
         var patterns = new Dictionary<string, PatternTally>(StringComparer.Ordinal);
-        if (options.Mode == "color")
+        if (figures.Levels)
         {
             var records = runs.SelectMany(r => List(r, "levels")).GroupBy(l => l.GetProperty("level").GetInt32()).OrderBy(g => g.Key);
             levels = [.. records.Select(g => new LevelFigures(
@@ -321,7 +324,7 @@ internal sealed class SimulationReport
             runs.Count == 0 ? 0 : runs.Average(r => Int(r, "gameOvers")),
             runs.Count == 0 ? 0 : runs.Average(r => Int(r, "revives")),
             Spread.Of(deaths.Select(d => seconds / (d + 1))),
-            Spread.Of(runs.Select(r => (double)Int(r, r.TryGetProperty("bestScore", out _) ? "bestScore" : "score"))),
+            Spread.Of(runs.Select(r => figures.Score is { } score ? Int(r, score) : 0.0)),
             Spread.Of(runs.Select(r => (double)Int(r, "levelsCompleted"))),
             Spread.Of(deaths.Select(d => (double)d)),
             levels,
@@ -334,6 +337,8 @@ internal sealed class SimulationReport
             finishes == 0 ? double.NaN : seconds * runs.Count / finishes,
             patterns);
     }
+
+    private static bool HasLevels(SimulationOptions options) => GameModes.Find(options.Mode)!.Figures.Levels;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

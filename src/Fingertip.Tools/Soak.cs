@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Fingertip.Engine;
-using Fingertip.Game.balljump;
-using Fingertip.Game.color;
+using Fingertip.Game.common;
+using Fingertip.Game.scenes;
 
 namespace Fingertip.Tools;
 
@@ -11,9 +11,10 @@ namespace Fingertip.Tools;
 /// `soak`: hours of headless autoplay per mode and skill, each an app on a thread of its own in
 /// this process, all at once. A run passes when play threw nothing, logged no error, kept its
 /// count of scene objects within <see cref="ObjectGrowth"/> times its peak in the warm-up, moved
-/// on in its second half (a level, a finish, a new life or headway) and, in the colour mode,
-/// completed levels in each half of the run. The heap is the process's: after every run's
-/// warm-up it may grow by at most <see cref="HeapGrowthBytes"/> for each run.
+/// on in its second half (a level, a finish, a new life or headway, as the mode's
+/// <see cref="RunFigures"/> name them) and, in a mode of levels, completed levels in each half of
+/// the run. The heap is the process's: after every run's warm-up it may grow by at most
+/// <see cref="HeapGrowthBytes"/> for each run.
 /// </summary>
 internal static class Soak
 {
@@ -26,13 +27,9 @@ internal static class Soak
     /// <summary>After the warm-up, the live managed heap may grow by this much at most for each run.</summary>
     public const long HeapGrowthBytes = 16 << 20;
 
-    /// <summary>The runs of a soak: each mode at its best and at a low skill, the ball jump in a type of rows and a helix type.</summary>
+    /// <summary>The runs of a soak: each mode at its best in its default game type, and at a low skill in its <see cref="GameMode.SoakGameType"/>.</summary>
     public static readonly (string Mode, string? GameType, float Skill)[] Runs =
-    [
-        ("color", null, 1f), ("color", null, 0.3f),
-        ("zigzag", null, 1f), ("zigzag", null, 0.3f),
-        ("balljump", null, 1f), ("balljump", "Helix", 0.3f),
-    ];
+        [.. GameModes.All.SelectMany(m => ((string Mode, string? GameType, float Skill)[])[(m.Name, null, 1f), (m.Name, m.SoakGameType, 0.3f)])];
 
     /// <summary>Every run of <see cref="Runs"/> for <paramref name="hours"/>, at once on threads of this process; the exit code is 0 when all pass.</summary>
     public static int RunAll(double hours, ulong seed, TextWriter output, TextWriter error)
@@ -92,7 +89,7 @@ internal static class Soak
                 AutoplaySkill = skill,
                 Seed = seed,
                 DataDirectory = data,
-                GameType = gameType is null ? default : Enum.Parse<BallJumpGameManager.GameTypes>(gameType),
+                GameType = gameType,
             };
             var app = Launcher.CreateApp(options, console: false);
             var errors = new ErrorCount();
@@ -145,13 +142,14 @@ internal static class Soak
                 faults.Add($"the scene grew to {mostObjects} objects from {peakObjects} in the warm-up");
             }
 
-            if (mode == ColorScene.Name && (levelsAtHalf == 0 || levels <= levelsAtHalf))
+            var figures = GameModes.Find(mode)!.Figures;
+            if (figures.Levels && (levelsAtHalf == 0 || levels <= levelsAtHalf))
             {
                 faults.Add($"levels stopped progressing: {levelsAtHalf} completed by half time, {levels} at the end");
             }
 
             var end = RunSummaryFile.Collect(app, host.Frames);
-            if (half is not null && !Progressed(half, end))
+            if (half is not null && !Progressed(figures, half, end))
             {
                 faults.Add("play stood still in the second half: no level, finish, restart or headway");
             }
@@ -169,12 +167,11 @@ internal static class Soak
         }
     }
 
-    /// <summary>Whether play moved on between two summaries: a level or a finish, a new life, or headway (a zigzag head's z, a falling ball's depth).</summary>
-    private static bool Progressed(Dictionary<string, object?> half, Dictionary<string, object?> end)
+    /// <summary>Whether play moved on between two summaries: it stands finished, or one of the mode's progress figures changed.</summary>
+    private static bool Progressed(RunFigures figures, Dictionary<string, object?> half, Dictionary<string, object?> end)
     {
         bool Differs(string key) => half.TryGetValue(key, out var a) && end.TryGetValue(key, out var b) && !Equals(a, b);
-        return end.GetValueOrDefault("finished") is true
-            || Differs("levelsCompleted") || Differs("restarts") || Differs("runs") || Differs("headZ") || Differs("ballY");
+        return end.GetValueOrDefault("finished") is true || figures.Progress.Any(Differs);
     }
 
     private static string Describe((string Mode, string? GameType, float Skill) run) =>

@@ -3,7 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Fingertip.Engine;
-using Fingertip.Game.balljump;
+using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 
 namespace Fingertip;
@@ -17,6 +17,9 @@ namespace Fingertip;
 internal sealed class LaunchCommandLine
 {
     public const int UsageError = 2;
+
+    /// <summary>The modes that play more than one game type, which --game-type chooses among.</summary>
+    private static readonly GameMode[] ModesWithGameTypes = [.. GameModes.All.Where(m => m.GameTypes.Count > 0)];
 
     // A word starting with '@' is a word like any other, not a file of more words to read in: the
     // game has no such files, and one named on the command line could be a FIFO or a device.
@@ -135,9 +138,9 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<string?> gameType = new Option<string?>("--game-type")
     {
-        Description = "The ball-jump mode's game type (with --mode balljump; default: Normal).",
-        HelpName = string.Join("|", Enum.GetNames<BallJumpGameManager.GameTypes>()),
-    }.AcceptOnlyFromAmong(Enum.GetNames<BallJumpGameManager.GameTypes>());
+        Description = $"The game type, for {string.Join(" or ", ModesWithGameTypes.Select(m => $"--mode {m.Name} (default: {m.GameTypes[0]})"))}.",
+        HelpName = string.Join("|", ModesWithGameTypes.SelectMany(m => m.GameTypes).Distinct()),
+    }.AcceptOnlyFromAmong([.. ModesWithGameTypes.SelectMany(m => m.GameTypes).Distinct()]);
 
     private readonly Option<float?> autoplaySkill = new("--autoplay-skill")
     {
@@ -344,9 +347,9 @@ internal sealed class LaunchCommandLine
             yield return "--edit opens its own scene; leave out --mode and --view-pattern.";
         }
 
-        if (result.GetValue(gameType) is not null && result.GetValue(mode) != BallJumpScene.Name)
+        if (result.GetValue(gameType) is { } type && (result.GetValue(mode) is not { } named || GameModes.Find(named)?.GameTypes.Contains(type) != true))
         {
-            yield return $"--game-type only applies with --mode {BallJumpScene.Name}.";
+            yield return $"--game-type only applies with --mode {string.Join(" or ", ModesWithGameTypes.Where(m => m.GameTypes.Contains(type)).Select(m => m.Name))}.";
         }
 
         if (result.GetValue(validateContent) && (result.GetValue(mode) is not null || result.GetValue(viewPattern) is not null || result.GetValue(edit) is not null))
@@ -392,7 +395,7 @@ internal sealed class LaunchCommandLine
             ColourAid = result.GetValue(colourAid),
             ReducedMotion = result.GetValue(reducedMotion),
             AdsFill = result.GetValue(adsFill) ?? 1f,
-            GameType = Enum.Parse<BallJumpGameManager.GameTypes>(result.GetValue(gameType) ?? nameof(BallJumpGameManager.GameTypes.Normal)),
+            GameType = result.GetValue(gameType),
 
             AutoplaySkill = result.GetValue(autoplaySkill) ?? 1f,
             RecordPath = result.GetValue(record),

@@ -1,5 +1,4 @@
 using Fingertip.Engine;
-using Fingertip.Game.balljump;
 
 namespace Fingertip;
 
@@ -59,8 +58,8 @@ internal sealed record LaunchOptions
     /// <summary>The share of the simulated network's ad loads that bring an ad, 0 to 1.</summary>
     public float AdsFill { get; init; } = 1f;
 
-    /// <summary>The rule set the ball-jump mode plays.</summary>
-    public BallJumpGameManager.GameTypes GameType { get; init; }
+    /// <summary>The game type the mode plays, one of its own; null plays its default.</summary>
+    public string? GameType { get; init; }
 
     /// <summary>How well the bot plays, 0 to 1 (its best).</summary>
     public float AutoplaySkill { get; init; } = 1f;

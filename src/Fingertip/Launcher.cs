@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fingertip.Bots;
 using Fingertip.Desktop;
 using Fingertip.Engine;
 using Fingertip.Game.color;
@@ -153,7 +154,13 @@ internal static class Launcher
         app.Services.Social = new LocalSocialSdk(log, app.MainThread);
         // A replay changes nothing stored: its records stay in memory, as its store and preferences do.
         var records = options.Replay is null ? GameRecords.Open(Path.Combine(folder, GameRecords.FileName), log, saves) : GameRecords.InMemory();
-        GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, options.Autoplay, options.GameType, new BotSkill(options.AutoplaySkill, seed), records, options.Edit, watchContent: options.ContentDirectory is not null && options.Replay is null);
+        var modes = GameScenes.RegisterAll(app, options.ContentDirectory, options.ViewPattern, ModeBots.Playing(new BotSkill(options.AutoplaySkill, seed)), options.Autoplay, records, options.Edit, watchContent: options.ContentDirectory is not null && options.Replay is null);
+        if (options.GameType is { } type)
+        {
+            // The command line let it through only with a mode that has it.
+            modes[options.Mode!].GameType = type;
+        }
+
         return app;
     }
 

@@ -9,7 +9,7 @@ namespace Fingertip.Game.balljump;
 /// of rows, around the central column in a helix level), the line under it and the bottom block.
 /// A piece is one object with its tag, collider and component; its look and its number are children.
 /// </summary>
-internal static class BallJumpPieces
+public static class BallJumpPieces
 {
     /// <summary>The name every wave object starts with.</summary>
     public const string WavePrefix = "Wave";

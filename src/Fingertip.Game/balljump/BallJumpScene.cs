@@ -32,10 +32,13 @@ public static class BallJumpScene
         _ => (-3f, new Vector3(0f, -4f, -14f), 10f),
     };
 
-    /// <summary>Builds the scene from <paramref name="level"/>, the level of the session's game type, which the registration reads again at every load.</summary>
-    public static void Build(Scene scene, BallJumpLevel level, BallJumpSession session, GameRecords records, bool autoplay)
+    /// <summary>
+    /// Builds the scene from <paramref name="level"/>, the level of <paramref name="type"/>, which the
+    /// registration reads again at every load; <paramref name="session"/> counts the runs across loads.
+    /// Returns the run controller.
+    /// </summary>
+    public static BallJumpGameManager Build(Scene scene, BallJumpLevel level, BallJumpSession session, GameRecords records, BallJumpGameManager.GameTypes type)
     {
-        var type = session.GameType;
         level = level.From(session.FirstWave);
         var (ballY, cameraAt, pitch) = Rig(type);
         var camera = scene.Create("Main Camera");
@@ -78,10 +81,7 @@ public static class BallJumpScene
         sounds.AddComponent(new BallJumpSounds { manager = manager });
         sounds.AddComponent(new BallJumpDeathEffect { manager = manager, burst = BallJumpDeathEffect.MakeBurst(scene) });
         sounds.AddComponent(new MusicLoop { track = MusicTracks.BallJump });
-        if (autoplay)
-        {
-            scene.Create("Autoplay").AddComponent(new BallJumpAutoplay { manager = manager });
-        }
+        return manager;
     }
 
     private static BallJumpPlayerController Ball(Scene scene, BallJumpLevel level, float y, SceneObject root)

@@ -1,10 +1,8 @@
 namespace Fingertip.Game.balljump;
 
-/// <summary>The game type the ball-jump scene plays, chosen on the command line or in the menu; kept across reloads.</summary>
+/// <summary>What the ball-jump scene keeps across reloads: where its level starts, and its runs over the whole app.</summary>
 public sealed class BallJumpSession
 {
-    public BallJumpGameManager.GameTypes GameType { get; set; } = BallJumpGameManager.GameTypes.Normal;
-
     /// <summary>The wave the level starts from (0, its first): a play-test from the studio starts at the wave chosen there.</summary>
     public int FirstWave { get; set; }
 

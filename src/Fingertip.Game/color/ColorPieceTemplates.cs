@@ -243,7 +243,7 @@ internal static class ColorPieceTemplates
             Part(root, "Curb", PrimitiveMesh.Cube, new Vector3(side * (CurbOuterX - 0.1f), 0.04f, 0f), new Vector3(0.2f, 0.12f, 10f), CurbColor);
             for (var k = 0; k < 10; k++)
             {
-                Part(root, "LaneDash", PrimitiveMesh.Plane, new Vector3(side * LanePlanner.LaneSpacing / 2f, 0.005f, -4.5f + k), new Vector3(0.08f, 1f, 0.45f), LaneMarkColor).Unlit = true;
+                Part(root, "LaneDash", PrimitiveMesh.Plane, new Vector3(side * ColorPieces.LaneSpacing / 2f, 0.005f, -4.5f + k), new Vector3(0.08f, 1f, 0.45f), LaneMarkColor).Unlit = true;
             }
         }
 

@@ -18,6 +18,9 @@ public sealed class ColorPieces : Component
     public const int PickupLayer = 10;
     public const int PlayerLayer = 11;
 
+    /// <summary>World units between the middles of neighbouring lanes of the track.</summary>
+    public const float LaneSpacing = 2f;
+
     public Template redTail = null!;
     public Template greenTail = null!;
     public Template blueTail = null!;

@@ -36,7 +36,7 @@ public sealed partial class ColorPlayerController : Component
     private float lastEnemyCollideTime = -1000f;
 
     /// <summary>The colour queue, head colour first.</summary>
-    internal IReadOnlyList<ObjectColor> Colors => colors;
+    public IReadOnlyList<ObjectColor> Colors => colors;
 
     /// <summary>The tail balls, head ball first.</summary>
     internal IReadOnlyList<ColorTailController> PlayerNodes => playerNodes;

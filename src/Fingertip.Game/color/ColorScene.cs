@@ -24,9 +24,9 @@ public static class ColorScene
 
     /// <summary>
     /// Builds the scene from <paramref name="content"/>, kept across loads as <paramref name="tally"/>
-    /// is, which counts across them; <paramref name="autoplay"/> lets a bot play.
+    /// is, which counts across them; returns the run controller.
     /// </summary>
-    public static void Build(Scene scene, ColorContent content, ColorRunTally tally, bool autoplay)
+    public static ColorGameManager Build(Scene scene, ColorContent content, ColorRunTally tally)
     {
         DataManager.Bind(scene.App.Settings);
         var (shared, waves) = content.For(scene.App.Preferences.ColourAid);
@@ -46,7 +46,8 @@ public static class ColorScene
         manager.player = manager.playerController.SceneObject;
         Interface(scene, manager);
         WarmPools(scene, pieces, waves);
-        Observers(scene, manager, tally, autoplay);
+        scene.Create("RunSummary").AddComponent(new ColorRunSummary { manager = manager, tally = tally });
+        return manager;
     }
 
     /// <summary>The level pieces by name, authored outside any scene: what wave content is checked against.</summary>
@@ -104,16 +105,6 @@ public static class ColorScene
             endTail = pieces.endTail,
             PathPoints = path,
         });
-    }
-
-    /// <summary>The run summary's reporter and, when asked for, the bot that plays.</summary>
-    private static void Observers(Scene scene, ColorGameManager manager, ColorRunTally tally, bool autoplay)
-    {
-        scene.Create("RunSummary").AddComponent(new ColorRunSummary { manager = manager, tally = tally });
-        if (autoplay)
-        {
-            scene.Create("Autoplay").AddComponent(new ColorAutoplay { manager = manager });
-        }
     }
 
     private static void Interface(Scene scene, ColorGameManager manager)

@@ -1,17 +1,15 @@
-using System.Globalization;
 using System.Numerics;
 using Fingertip.Engine;
-using Fingertip.Game.balljump;
-using Fingertip.Game.color;
 using Fingertip.Game.common;
 using Fingertip.Game.services;
-using Fingertip.Game.zigzag;
 
 namespace Fingertip.Game.scenes;
 
 /// <summary>
-/// The mode menu the game opens on: one large button per mode, the colour run's level and best
-/// score, the records of zigzag and of each ball-jump game type, the comfort switches, the settings (the pause menu's pages) and Quit, and the engine demo and the designers' studio at the foot, out of a player's way.
+/// The mode menu the game opens on: one large button per mode with its note (the colour run's
+/// level and best score, the zigzag record), a small one per game type of a mode with several,
+/// with its records, the comfort switches, the settings (the pause menu's pages) and Quit, and
+/// the engine demo and the designers' studio at the foot, out of a player's way.
 /// </summary>
 public static class MenuScene
 {
@@ -19,13 +17,8 @@ public static class MenuScene
 
     private static readonly Color Muted = new(0.75f, 0.8f, 0.9f);
 
-    private static readonly (string Label, string Scene, Color Color)[] Modes =
-    [
-        ("Colour run", ColorScene.Name, new Color(0.9f, 0.25f, 0.3f)),
-        ("Zigzag", ZigzagScene.Name, new Color(0.95f, 0.7f, 0.15f)),
-    ];
-
-    public static void Build(Scene scene, BallJumpSession ballJump, GameRecords records)
+    /// <summary>Top to bottom: the title, each mode of <paramref name="modes"/> in turn, the comfort switches, the settings, the demo.</summary>
+    public static void Build(Scene scene, IReadOnlyList<ModeScene> modes, GameRecords records)
     {
         DataManager.Bind(scene.App.Settings);
 
@@ -42,15 +35,12 @@ public static class MenuScene
         UiBuilder.Label(canvas, "Title", new Vector2(0f, 370f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);
         UiBuilder.Label(canvas, "Hint", new Vector2(0f, 300f), new Vector2(500f, 50f), "Choose a game", 30f, Muted);
 
-        for (var i = 0; i < Modes.Length; i++)
+        var top = 190f;
+        foreach (var mode in modes)
         {
-            var (label, target, color) = Modes[i];
-            var button = ModeButton(scene, canvas, label, target, color, new Vector2(0f, 190f - i * 130f));
-            var progress = target == ColorScene.Name ? ColourProgress() : string.Create(CultureInfo.InvariantCulture, $"Best {records.ZigzagBest}");
-            UiBuilder.Label(button, "Progress", new Vector2(0f, -30f), new Vector2(380f, 32f), progress, 24f, new Color(1f, 1f, 1f, 0.85f));
+            top = mode.Mode.GameTypes.Count == 0 ? ModeButton(scene, canvas, mode.Mode, records, top) : GameTypeButtons(scene, canvas, mode, records, top);
         }
 
-        BallJumpButtons(scene, canvas, ballJump, records);
         MenuControls.Switch(canvas, "ColourAid", new Vector2(0f, -262f), "Colour aid", p => p.ColourAid, (p, on) => p.ColourAid = on);
         MenuControls.Switch(canvas, "ReducedMotion", new Vector2(0f, -326f), "Reduced motion", p => p.ReducedMotion, (p, on) => p.ReducedMotion = on);
 
@@ -72,43 +62,53 @@ public static class MenuScene
         UiBuilder.Label(link.SceneObject, "Label", Vector2.Zero, new Vector2(200f, 44f), label, 22f, Muted);
     }
 
-    /// <summary>The ball-jump mode: one small button per game type, with its records, under the mode buttons.</summary>
-    private static void BallJumpButtons(Scene scene, SceneObject canvas, BallJumpSession session, GameRecords records)
+    /// <summary>One large button for a mode of one game type, its note under its name; returns where the next mode goes.</summary>
+    private static float ModeButton(Scene scene, SceneObject canvas, GameMode mode, GameRecords records, float top)
     {
-        UiBuilder.Label(canvas, "BallJump", new Vector2(0f, -25f), new Vector2(380f, 36f), "Ball jump", 28f, Muted);
-        var types = Enum.GetValues<BallJumpGameManager.GameTypes>();
-        for (var i = 0; i < types.Length; i++)
+        var rect = UiBuilder.Centered(canvas, mode.Title, new Vector2(0f, top), new Vector2(380f, 110f));
+        UiBuilder.AddImage(rect, mode.MenuColor);
+        rect.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(mode.Name) });
+        var note = mode.MenuNote(records);
+        UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, note is null ? 0f : 12f), new Vector2(380f, 60f), mode.Title, 40f, Color.White);
+        if (note is not null)
+        {
+            UiBuilder.Label(rect.SceneObject, "Progress", new Vector2(0f, -30f), new Vector2(380f, 32f), note, 24f, new Color(1f, 1f, 1f, 0.85f));
+        }
+
+        return top - 130f;
+    }
+
+    /// <summary>
+    /// A mode of several game types: its name, and under it one small button per type with the
+    /// type's note; returns where the next mode goes.
+    /// </summary>
+    private static float GameTypeButtons(Scene scene, SceneObject canvas, ModeScene mode, GameRecords records, float top)
+    {
+        UiBuilder.Label(canvas, mode.Mode.Title, new Vector2(0f, top + 45f), new Vector2(380f, 36f), mode.Mode.Title, 28f, Muted);
+        var types = mode.Mode.GameTypes;
+        for (var i = 0; i < types.Count; i++)
         {
             var type = types[i];
             // Two columns of small buttons, the odd last one in the middle.
-            var column = i == types.Length - 1 && i % 2 == 0 ? 0f : i % 2 == 0 ? -95f : 95f;
-            var at = new Vector2(column, -72f - (i / 2 * 52f));
-            var rect = UiBuilder.Centered(canvas, type.ToString(), at, new Vector2(184f, 46f));
-            UiBuilder.AddImage(rect, new Color(0.25f, 0.6f, 0.45f));
+            var column = i == types.Count - 1 && i % 2 == 0 ? 0f : i % 2 == 0 ? -95f : 95f;
+            var rect = UiBuilder.Centered(canvas, type, new Vector2(column, top - (i / 2 * 52f)), new Vector2(184f, 46f));
+            UiBuilder.AddImage(rect, mode.Mode.MenuColor);
             rect.SceneObject.AddComponent(new Button
             {
                 OnClick = () =>
                 {
-                    session.GameType = type;
-                    scene.App.LoadScene(BallJumpScene.Name);
+                    mode.GameType = type;
+                    scene.App.LoadScene(mode.Mode.Name);
                 },
             });
-            UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, 9f), new Vector2(184f, 24f), BallJumpScene.TypeName(type), 18f, Color.White);
-            UiBuilder.Label(rect.SceneObject, "Records", new Vector2(0f, -12f), new Vector2(184f, 18f), BallJumpRecordKeeper.Describe(records.BallJump(type)), 13f, new Color(1f, 1f, 1f, 0.8f));
+            var note = mode.Mode.GameTypeNote(type, records);
+            UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, note is null ? 0f : 9f), new Vector2(184f, 24f), mode.Mode.GameTypeTitle(type), 18f, Color.White);
+            if (note is not null)
+            {
+                UiBuilder.Label(rect.SceneObject, "Records", new Vector2(0f, -12f), new Vector2(184f, 18f), note, 13f, new Color(1f, 1f, 1f, 0.8f));
+            }
         }
-    }
 
-    private static SceneObject ModeButton(Scene scene, SceneObject canvas, string label, string target, Color color, Vector2 at)
-    {
-        var rect = UiBuilder.Centered(canvas, label, at, new Vector2(380f, 110f));
-        UiBuilder.AddImage(rect, color);
-        rect.SceneObject.AddComponent(new Button { OnClick = () => scene.App.LoadScene(target) });
-        UiBuilder.Label(rect.SceneObject, "Label", new Vector2(0f, 12f), new Vector2(380f, 60f), label, 40f, Color.White);
-        return rect.SceneObject;
+        return top - (((types.Count + 1) / 2) * 52f) - 78f;
     }
-
-    /// <summary>The colour run's next level and best score, as stored.</summary>
-    private static string ColourProgress() => string.Create(
-        CultureInfo.InvariantCulture,
-        $"Level {DataManager.currentLevel}  \u00B7  Best {DataManager.bestScore}");
 }

@@ -32,9 +32,9 @@ public static class ZigzagScene
 
     /// <summary>
     /// Builds the scene with <paramref name="content"/>, which the registration reads again at
-    /// every load; <paramref name="tally"/> counts across loads, and <paramref name="autoplay"/> lets a bot play.
+    /// every load; <paramref name="tally"/> counts across loads. Returns the run controller.
     /// </summary>
-    public static void Build(Scene scene, ZigzagContent content, ZigzagRunTally tally, GameRecords records, bool autoplay)
+    public static GameManager Build(Scene scene, ZigzagContent content, ZigzagRunTally tally, GameRecords records)
     {
         var manager = scene.Create("GameManager").AddComponent<GameManager>();
         MainCamera(scene, content);
@@ -71,10 +71,7 @@ public static class ZigzagScene
         var sounds = scene.Create("Sounds");
         sounds.AddComponent(new ZigzagSounds { manager = manager });
         sounds.AddComponent(new MusicLoop { track = MusicTracks.Zigzag });
-        if (autoplay)
-        {
-            scene.Create("Autoplay").AddComponent(new ZigzagAutoplay { manager = manager });
-        }
+        return manager;
     }
 
     private static SceneObject Add(Scene scene, SceneObject obj, SceneObject? parent)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.common;
@@ -62,7 +63,7 @@ internal sealed class BallJumpRun : IDisposable
         }
 
         var app = new App(SettingsStore.InMemory(), seed);
-        GameScenes.RegisterAll(app, folder, autoplay: autoplay, ballJump: type, records: records);
+        GameScenes.RegisterAll(app, folder, bot: ModeBots.Playing(), autoplay: autoplay, records: records)[BallJumpScene.Name].GameType = type.ToString();
         var run = new BallJumpRun(new HeadlessHost(app), folder);
         before?.Invoke(app);
         app.LoadScene(BallJumpScene.Name);

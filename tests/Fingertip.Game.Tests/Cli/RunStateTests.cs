@@ -13,10 +13,10 @@ namespace Fingertip.Game.Tests.Cli;
 public sealed class RunStateTests
 {
     // Two colour runs, one of them losing often (game overs, rewarded videos), beside the other modes.
-    private static readonly (string Mode, ulong Seed, float Skill, BallJumpGameManager.GameTypes Type)[] Runs =
+    private static readonly (string Mode, ulong Seed, float Skill, string? Type)[] Runs =
     [
-        ("color", 1, 1f, default), ("color", 4, 0.3f, default),
-        ("zigzag", 1, 1f, default), ("balljump", 1, 0.3f, BallJumpGameManager.GameTypes.Helix),
+        ("color", 1, 1f, null), ("color", 4, 0.3f, null),
+        ("zigzag", 1, 1f, null), ("balljump", 1, 0.3f, "Helix"),
     ];
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class RunStateTests
         }
     }
 
-    private static string Play((string Mode, ulong Seed, float Skill, BallJumpGameManager.GameTypes Type) run)
+    private static string Play((string Mode, ulong Seed, float Skill, string? Type) run)
     {
         var data = Directory.CreateTempSubdirectory("fingertip-threads-").FullName;
         try

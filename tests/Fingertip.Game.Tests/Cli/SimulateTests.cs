@@ -118,7 +118,7 @@ public sealed class SimulateTests : IDisposable
     [InlineData("--mode demo", "Argument 'demo' not recognized.")]
     [InlineData("--mode color --skill 2", "--skill takes numbers from 0 to 1, not '2'.")]
     [InlineData("--mode color --minutes 0", "--minutes takes a number above 0")]
-    [InlineData("--mode color --game-type Helix", "--game-type is the ball-jump mode's; give --mode balljump.")]
+    [InlineData("--mode color --game-type Helix", "--game-type Helix is not a game type of --mode color; give --mode balljump.")]
     [InlineData("--mode color --chart curve.svg", "only .png files are written")]
     [InlineData("--mode color --json --shard 0/2", "--shard takes I/N, a part I from 1 to N")]
     [InlineData("--mode color --shard 1/2", "--shard writes a part of a study for `simulate merge`; give --json.")]

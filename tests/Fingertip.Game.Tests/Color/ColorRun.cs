@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
@@ -62,7 +63,7 @@ internal sealed class ColorRun
         app.Services.Sound = run.Sounds;
         app.Log.AddSink(run.Log);
         services?.Invoke(app);
-        GameScenes.RegisterAll(app, autoplay: autoplay);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: autoplay);
         app.LoadScene(ColorScene.Name);
 
         // A test hears only the clips it names itself.

@@ -1,3 +1,4 @@
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
@@ -41,7 +42,7 @@ public sealed class GameRecordsTests : IDisposable
     public void A_zigzag_best_and_a_finished_ball_jump_level_survive_a_restart_and_show_in_the_menu_and_the_modes()
     {
         var app = new App(SettingsStore.InMemory(), seed: 2);
-        GameScenes.RegisterAll(app, autoplay: true, records: GameRecords.Open(FilePath, log));
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true, records: GameRecords.Open(FilePath, log));
         app.LoadScene(ZigzagScene.Name);
         var host = new HeadlessHost(app);
         host.RunUntil(() => GameManager.instance is { HeadAlive: false }, 7200);

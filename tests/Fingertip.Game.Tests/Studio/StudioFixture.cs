@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.scenes;
 using Fingertip.Game.studio;
@@ -16,7 +17,7 @@ public sealed class StudioFixture : IDisposable
     public HeadlessHost Open(string name, bool watch = false, string scene = StudioScene.Name)
     {
         var app = new App(SettingsStore.InMemory());
-        GameScenes.RegisterAll(app, Content, edited: name, watchContent: watch);
+        GameScenes.RegisterAll(app, Content, bot: ModeBots.Playing(), edited: name, watchContent: watch);
         app.LoadScene(scene);
         var host = new HeadlessHost(app);
         host.Step();

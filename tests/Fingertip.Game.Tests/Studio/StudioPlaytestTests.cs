@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fingertip.Bots.color;
+using Fingertip.Bots.zigzag;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;

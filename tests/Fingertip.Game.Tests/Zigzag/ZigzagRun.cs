@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
@@ -42,7 +43,7 @@ internal sealed class ZigzagRun
     {
         var app = new App(SettingsStore.InMemory(), seed);
         var run = new ZigzagRun(new HeadlessHost(app));
-        GameScenes.RegisterAll(app, content, autoplay: autoplay);
+        GameScenes.RegisterAll(app, content, bot: ModeBots.Playing(), autoplay: autoplay);
         app.LoadScene(ZigzagScene.Name);
         return run;
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.color;
 using Fingertip.Game.common;
 
-namespace Fingertip.Game.color;
+namespace Fingertip.Bots.color;
 
 /// <summary>
 /// Plays the colour mode like a decent player, through the pointer alone: it taps the start
@@ -17,7 +18,7 @@ namespace Fingertip.Game.color;
 /// Below the best <see cref="Skill"/> it taps later and sometimes beside a button, steers for
 /// the lane it chose a reaction time ago, plans fewer blocks ahead and now and then picks a wrong lane.
 /// </summary>
-public sealed class ColorAutoplay : Component, IAutoplay
+public sealed class ColorAutoplay : Component
 {
     /// <summary>Seconds a screen has been up before the player taps it.</summary>
     private const float ReactionTime = 0.4f;

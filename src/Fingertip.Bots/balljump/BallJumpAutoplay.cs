@@ -1,9 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
-using Fingertip.Game.common;
+using Fingertip.Game.balljump;
 using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
-namespace Fingertip.Game.balljump;
+namespace Fingertip.Bots.balljump;
 
 /// <summary>
 /// Plays the ball-jump mode like a decent player, through the pointer alone. It taps the start
@@ -15,7 +15,7 @@ namespace Fingertip.Game.balljump;
 /// move would sweep a piece into it, and its aim and reactions vary a little with the seed.
 /// Below the best <see cref="Skill"/> it reacts later to each wave, and now and then aims beside the place it chose.
 /// </summary>
-public sealed class BallJumpAutoplay : Component, IAutoplay
+public sealed class BallJumpAutoplay : Component
 {
     /// <summary>Seconds a panel has been up before the player taps it, at the least.</summary>
     private const float ReactionTime = 0.35f;

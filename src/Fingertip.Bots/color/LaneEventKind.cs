@@ -1,4 +1,4 @@
-namespace Fingertip.Game.color;
+namespace Fingertip.Bots.color;
 
 /// <summary>What a track piece seen in a lane does to a player running into it.</summary>
 internal enum LaneEventKind

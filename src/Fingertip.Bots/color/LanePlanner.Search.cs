@@ -1,6 +1,6 @@
 using Fingertip.Game.common;
 
-namespace Fingertip.Game.color;
+namespace Fingertip.Bots.color;
 
 /// <summary>
 /// The look-ahead: each way through the lanes read is played out on a copy of the colour queue,

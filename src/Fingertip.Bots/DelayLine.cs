@@ -1,4 +1,4 @@
-namespace Fingertip.Game.common;
+namespace Fingertip.Bots;
 
 /// <summary>
 /// Remembers a value over the last moments of game time, so that a bot can act on what it saw

@@ -1,7 +1,7 @@
 using Fingertip.Engine;
-using Fingertip.Game.common;
+using Fingertip.Game.zigzag;
 
-namespace Fingertip.Game.zigzag;
+namespace Fingertip.Bots.zigzag;
 
 /// <summary>
 /// Plays the zigzag mode like a decent player, through the pointer alone: on every diagonal the
@@ -12,7 +12,7 @@ namespace Fingertip.Game.zigzag;
 /// the pointer over from the host for as long as it lives. Below the best <see cref="Skill"/> it
 /// taps a reaction time late, looks fewer steps ahead and now and then takes the wrong way at a point.
 /// </summary>
-public sealed class ZigzagAutoplay : Component, IAutoplay
+public sealed class ZigzagAutoplay : Component
 {
     /// <summary>Seconds the game-over panel has been up before the player taps it.</summary>
     private const float ReactionTime = 0.5f;

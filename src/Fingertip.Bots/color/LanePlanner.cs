@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.color;
 using Fingertip.Game.common;
 
-namespace Fingertip.Game.color;
+namespace Fingertip.Bots.color;
 
 /// <summary>
 /// The autoplay's judgement: it reads the three lanes ahead of the player (pieces in each lane,
@@ -17,7 +18,7 @@ namespace Fingertip.Game.color;
 internal sealed partial class LanePlanner
 {
     public const int LaneCount = 3;
-    public const float LaneSpacing = 2f;
+    public const float LaneSpacing = ColorPieces.LaneSpacing;
 
     /// <summary>How far ahead of the player the lanes are read: all the track laid ahead of the camera.</summary>
     public const float Horizon = 36f;

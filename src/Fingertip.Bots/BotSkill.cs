@@ -1,6 +1,6 @@
 using Fingertip.Engine;
 
-namespace Fingertip.Game.common;
+namespace Fingertip.Bots;
 
 /// <summary>
 /// How well the modes' bots play, on one scale from 0 (a casual player) to 1 (the bot at its

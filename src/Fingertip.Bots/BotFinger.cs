@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 
-namespace Fingertip.Game.common;
+namespace Fingertip.Bots;
 
 /// <summary>
 /// The finger a bot plays with: where it is and whether it is down, handed to the input as the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.balljump;
 using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
-namespace Fingertip.Game.balljump;
+namespace Fingertip.Bots.balljump;
 
 /// <summary>
 /// One wave as the autoplay sees it: its pieces, where each stands across the ball's path (x in

@@ -1,6 +1,6 @@
 using Fingertip.Game.common;
 
-namespace Fingertip.Game.color;
+namespace Fingertip.Bots.color;
 
 /// <summary>
 /// A track piece in one lane as the autoplay sees it: its extent along z and x and its colours. For a

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.zigzag;
 
-namespace Fingertip.Game.zigzag;
+namespace Fingertip.Bots.zigzag;
 
 /// <summary>
 /// Looks a few grid steps ahead of the head, as a player reads the track, and values each way of

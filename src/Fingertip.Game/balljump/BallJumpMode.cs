@@ -1,0 +1,58 @@
+using Fingertip.Engine;
+using Fingertip.Game.common;
+
+namespace Fingertip.Game.balljump;
+
+/// <summary>The ball-jump mode: five game types, each a level of its own in the content's ball-jump folder.</summary>
+public sealed class BallJumpMode : GameMode
+{
+    public override string Name => BallJumpScene.Name;
+
+    public override string Title => "Ball jump";
+
+    public override Color MenuColor => new(0.25f, 0.6f, 0.45f);
+
+    public override IReadOnlyList<string> GameTypes { get; } = Enum.GetNames<BallJumpGameManager.GameTypes>();
+
+    /// <summary>A helix type: the level turns instead of the ball moving, the rules furthest from the default's.</summary>
+    public override string SoakGameType => nameof(BallJumpGameManager.GameTypes.Helix);
+
+    public override RunFigures Figures { get; } = new("deaths", null, ["levelsCompleted", "runs", "ballY"], Levels: false);
+
+    public override string ContentFolder => BallJumpLevel.Folder;
+
+    public override bool RestartsFromPause => true;
+
+    public override string GameTypeTitle(string gameType) => BallJumpScene.TypeName(Parse(gameType));
+
+    /// <summary>The level of every game type, each on its own.</summary>
+    public override IEnumerable<ContentCheck> ContentChecks(string contentDirectory) =>
+        Enum.GetValues<BallJumpGameManager.GameTypes>().Select(type => new ContentCheck("ball-jump", contentDirectory, () =>
+        {
+            var level = BallJumpLevel.Load(contentDirectory, type);
+            return new ContentVerdict($"{contentDirectory}: {BallJumpLevel.FileOf(type)} sound ({level.Waves.Count} waves).");
+        }));
+
+    /// <summary>
+    /// The runs and how they ended, kept across loads; each load reads the level of the game type
+    /// it plays again, the last sound one of each type kept.
+    /// </summary>
+    public override ModeScene Scenes(string contentDirectory)
+    {
+        var session = new BallJumpSession();
+        var levels = Enum.GetValues<BallJumpGameManager.GameTypes>().ToDictionary(static t => t, static _ => new SoundContent<BallJumpLevel>());
+        return new ModeScene(this, (scene, name, load) =>
+        {
+            var type = Parse(name!);
+            session.FirstWave = load.FirstWave;
+            var level = levels[type];
+            var built = BallJumpScene.Build(scene, level.Read(() => BallJumpLevel.Load(load.ContentDirectory, type)), session, load.Records, type);
+            return new ModeBuilt(built, level.Faults);
+        });
+    }
+
+    /// <summary>The levels finished and the best run of the game type, as the records keep them.</summary>
+    public override string GameTypeNote(string gameType, GameRecords records) => BallJumpRecordKeeper.Describe(records.BallJump(Parse(gameType)));
+
+    private static BallJumpGameManager.GameTypes Parse(string gameType) => Enum.Parse<BallJumpGameManager.GameTypes>(gameType);
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Fingertip.Engine;
+using Fingertip.Game.common;
+using Fingertip.Game.waves;
+
+namespace Fingertip.Game.color;
+
+/// <summary>The colour run: its scene laid from the wave content, levels one after another, the stored progress in the menu.</summary>
+public sealed class ColorMode : GameMode
+{
+    public override string Name => ColorScene.Name;
+
+    public override string Title => "Colour run";
+
+    public override Color MenuColor => new(0.9f, 0.25f, 0.3f);
+
+    public override RunFigures Figures { get; } = new("gameOvers", "bestScore", ["levelsCompleted"], Levels: true);
+
+    /// <summary>The next level and the best score, as stored.</summary>
+    public override string MenuNote(GameRecords records) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"Level {DataManager.currentLevel}  \u00B7  Best {DataManager.bestScore}");
+
+    /// <summary>The wave content against the scene's templates: every pattern, the sequence and the finish.</summary>
+    public override IEnumerable<ContentCheck> ContentChecks(string contentDirectory) =>
+    [
+        new("wave", contentDirectory, () =>
+        {
+            var content = WaveContent.Load(contentDirectory, ColorScene.TemplateCatalogue());
+            return new ContentVerdict(
+                $"{contentDirectory}: {content.Patterns.Count} patterns sound ({content.InitialWaves.Count} initial, {content.WavePatterns.Count} selectable, finish \"{content.FinishWave.Name}\").",
+                content.Warnings);
+        }),
+    ];
+
+    /// <summary>
+    /// The pieces and content made once (<see cref="ColorContent"/>, read again from the load's
+    /// folder once a save was seen) and the tally, kept across every level.
+    /// </summary>
+    public override ModeScene Scenes(string contentDirectory)
+    {
+        var content = new ColorContent(contentDirectory);
+        var tally = new ColorRunTally();
+        return new ModeScene(this, (scene, _, load) =>
+        {
+            (content.Directory, content.Version) = (load.ContentDirectory, load.ContentVersion);
+            return new ModeBuilt(ColorScene.Build(scene, content, tally), content.Faults);
+        });
+    }
+}

@@ -1,0 +1,52 @@
+using Fingertip.Engine;
+
+namespace Fingertip.Game.common;
+
+/// <summary>
+/// One mode of the game, described once: its name and game types, its place in the menu, the
+/// scene it builds, the checks of its content and what its run summary's figures mean. The
+/// launcher, the menu, --validate-content, replay and the tools know the modes only through
+/// <c>GameModes.All</c>. A descriptor holds no state: what an app keeps across loads of the
+/// mode's scene is made by <see cref="Scenes"/>, once per app.
+/// </summary>
+public abstract class GameMode
+{
+    /// <summary>The scene's name: <c>--mode NAME</c>, the menu's target and the run summary's "mode".</summary>
+    public abstract string Name { get; }
+
+    /// <summary>The mode as the menu names it.</summary>
+    public abstract string Title { get; }
+
+    /// <summary>The colour of the mode's buttons in the menu.</summary>
+    public abstract Color MenuColor { get; }
+
+    /// <summary>The rule sets the mode plays (<c>--game-type</c>, a menu button each), the default first; empty for a mode of one.</summary>
+    public virtual IReadOnlyList<string> GameTypes => [];
+
+    /// <summary>A game type as the menu names it.</summary>
+    public virtual string GameTypeTitle(string gameType) => gameType;
+
+    /// <summary>The game type a soak plays at a low skill, beside the default at the bot's best; null plays the default again.</summary>
+    public virtual string? SoakGameType => null;
+
+    /// <summary>Whether the pause menu offers Restart, a reload of the scene: false where a run starts again only from its own screens.</summary>
+    public virtual bool RestartsFromPause => false;
+
+    /// <summary>A line under the mode's name in the menu (its stored progress or records), read as the menu is built; null for none.</summary>
+    public virtual string? MenuNote(GameRecords records) => null;
+
+    /// <summary>A line under a game type's name in the menu (its records), read as the menu is built; null for none.</summary>
+    public virtual string? GameTypeNote(string gameType, GameRecords records) => null;
+
+    /// <summary>What the mode's run summary figures mean, for the tools.</summary>
+    public abstract RunFigures Figures { get; }
+
+    /// <summary>The folder of a content folder that holds the mode's content; null when the content folder itself does.</summary>
+    public virtual string? ContentFolder => null;
+
+    /// <summary>The loads --validate-content makes of the mode's content in <paramref name="contentDirectory"/>.</summary>
+    public abstract IEnumerable<ContentCheck> ContentChecks(string contentDirectory);
+
+    /// <summary>One app's scene of the mode, laid first from the content of <paramref name="contentDirectory"/>.</summary>
+    public abstract ModeScene Scenes(string contentDirectory);
+}
