@@ -9,7 +9,7 @@ public sealed class BuiltInContentTests : IDisposable
     private static readonly string[] GameFiles =
     [
         "Fingertip.dll", "Fingertip.deps.json", "Fingertip.runtimeconfig.json", "Fingertip.Engine.dll", "Fingertip.Game.dll",
-        "Fingertip.Desktop.dll", "Fingertip.Platform.dll", "Raylib-cs.dll", "System.CommandLine.dll",
+        "Fingertip.Desktop.dll", "Fingertip.Platform.dll", "Fingertip.Bots.dll", "Raylib-cs.dll", "System.CommandLine.dll",
     ];
 
     private readonly string folder = Directory.CreateTempSubdirectory("fingertip-builtin-").FullName;
