@@ -1,3 +1,4 @@
+using Fingertip.Bots;
 using Fingertip.Desktop;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
@@ -33,7 +34,7 @@ public sealed class HostMarkLayoutTests
         var app = new App(SettingsStore.InMemory(), 7, RuntimePlatform.Desktop);
         var host = new HeadlessHost(app);
         app.Services.Ads = new SimulatedAdNetwork { LoadDelay = 0f };
-        GameScenes.RegisterAll(app, autoplay: true);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true);
         app.Screen.Resize(width, height);
         app.LoadScene(scene);
         host.Run(240);
