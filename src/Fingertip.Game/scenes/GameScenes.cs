@@ -22,6 +22,11 @@ public static class GameScenes
     /// <returns>Each mode's scene by the mode's name: its game type is the caller's to choose.</returns>
     public static IReadOnlyDictionary<string, ModeScene> RegisterAll(App app, string? contentDirectory = null, string? viewedPattern = null, Action<Scene, GameMode, Component>? bot = null, bool autoplay = false, GameRecords? records = null, string? edited = null, bool watchContent = false)
     {
+        if (autoplay && bot is null)
+        {
+            throw new ArgumentException("Autoplay needs the bot that plays: the game knows none of its own.", nameof(bot));
+        }
+
         records ??= GameRecords.InMemory();
         var content = contentDirectory ?? WaveContent.DefaultDirectory;
         var view = new PatternViewState(viewedPattern);

@@ -1,3 +1,4 @@
+using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
@@ -16,7 +17,7 @@ public sealed class ModeSoundsTests
         var app = new App(SettingsStore.InMemory(), seed);
         app.Services.Sound = sound;
         app.Preferences.MusicVolume = 0.3f;
-        GameScenes.RegisterAll(app, autoplay: true);
+        GameScenes.RegisterAll(app, bot: ModeBots.Playing(), autoplay: true);
         app.LoadScene(scene);
         return (new HeadlessHost(app), sound);
     }
