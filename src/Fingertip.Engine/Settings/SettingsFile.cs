@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Fingertip.Engine;
@@ -116,20 +115,26 @@ internal static class SettingsFile
     /// complete file; a failed write leaves no temp file. Two copies of the game saving into one
     /// folder at once never meet on a temp file's name.
     /// </summary>
-    public static void WriteJson(ISettingsDisk disk, string path, string backupPath, Action<Utf8JsonWriter> write, JavaScriptEncoder? encoder = null)
+    public static void WriteJson(ISettingsDisk disk, string path, string backupPath, Action<Utf8JsonWriter> write)
     {
-        var folder = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = encoder }))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             write(writer);
         }
 
+        WriteBytes(disk, path, backupPath, buffer.WrittenSpan);
+    }
+
+    /// <summary>Puts <paramref name="bytes"/> in place as <see cref="WriteJson"/> does: a temp file of this write's own, flushed, renamed over the file, the folder flushed.</summary>
+    public static void WriteBytes(ISettingsDisk disk, string path, string backupPath, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
         var temp = TempBeside(path);
         try
         {
-            disk.WriteFlushed(temp, buffer.WrittenSpan);
+            disk.WriteFlushed(temp, bytes);
             if (disk.Exists(path))
             {
                 disk.Replace(temp, path, backupPath);

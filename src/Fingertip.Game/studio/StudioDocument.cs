@@ -6,8 +6,8 @@ namespace Fingertip.Game.studio;
 /// <summary>
 /// One content file open in the editor: its JSON tree, the edits made to it with their undo and
 /// redo, and the faults the format's loader finds in it after every change. An edit changes the
-/// tree in place, so keys and their order stay as the file had them; saving writes the tree
-/// through <see cref="AtomicFile"/>, the previous file becoming NAME.json.bak.
+/// tree in place, so keys and their order stay as the file had them; saving writes the tree's
+/// text through <see cref="AtomicFile"/>, the previous file becoming NAME.json.bak.
 /// </summary>
 public sealed class StudioDocument
 {
@@ -93,7 +93,7 @@ public sealed class StudioDocument
     /// <summary>Writes the tree to the file atomically, keeping the previous file as the backup.</summary>
     public void Save(ISettingsDisk? disk = null)
     {
-        AtomicFile.WriteJson(Path, writer => StudioJson.Write(writer, Root, top: true), disk);
+        AtomicFile.Write(Path, StudioJson.Bytes(Root), disk);
         savedStamp = stamp;
     }
 
@@ -102,13 +102,14 @@ public sealed class StudioDocument
     /// of its own (an undo brings back what was on the board), unless there are unsaved edits,
     /// which are kept. Either way the file is checked again, as the files around it may have changed.
     /// </summary>
-    public string Refresh()
+    /// <returns>What happened, in words; null when the file holds what the board shows (the studio's own save).</returns>
+    public string? Refresh()
     {
         var read = StudioJson.Read(Path);
         if (Dirty || JsonNode.DeepEquals(read, Root))
         {
             Check();
-            return Dirty ? "The file was saved elsewhere; the edits here are kept, and a save writes over it" : "Checked again";
+            return Dirty ? "The file was saved elsewhere; the edits here are kept, and a save writes over it" : null;
         }
 
         Edit(root =>

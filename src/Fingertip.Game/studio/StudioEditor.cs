@@ -208,7 +208,7 @@ public sealed class StudioEditor : Component
     /// </summary>
     public void ContentChanged()
     {
-        session.Status = session.Refresh();
+        session.Status = session.Refresh() ?? session.Status;
         if (session.Selected >= (Document?.Pieces().Count ?? 0))
         {
             session.Selected = -1;

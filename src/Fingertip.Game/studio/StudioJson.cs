@@ -55,49 +55,52 @@ internal static class StudioJson
         }
     }
 
-    /// <summary>The file's text as <see cref="Write"/> lays it out.</summary>
+    /// <summary>
+    /// The file's text: two-space indents, an object's keys in their order, and a short object
+    /// or list of plain values on one line of its own; a newline at the end.
+    /// </summary>
     public static byte[] Bytes(JsonObject root)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = Plain.Encoder }))
-        {
-            Write(writer, root, top: true);
-        }
-
-        return stream.ToArray();
+        var text = new StringBuilder();
+        Lay(text, root, "", top: true);
+        return Encoding.UTF8.GetBytes(text.Append('\n').ToString());
     }
 
-    public static void Write(Utf8JsonWriter writer, JsonNode? node, bool top = false)
+    private static void Lay(StringBuilder text, JsonNode? node, string indent, bool top = false)
     {
         if (!top && Flat(node) is { } line)
         {
-            writer.WriteRawValue(line);
+            text.Append(line);
             return;
         }
 
+        var inner = indent + "  ";
         switch (node)
         {
             case JsonObject obj:
-                writer.WriteStartObject();
+                text.Append('{');
+                var first = true;
                 foreach (var (key, value) in obj)
                 {
-                    writer.WritePropertyName(key);
-                    Write(writer, value);
+                    text.Append(first ? "\n" : ",\n").Append(inner).Append(Key(key)).Append(": ");
+                    Lay(text, value, inner);
+                    first = false;
                 }
 
-                writer.WriteEndObject();
+                text.Append(first ? "}" : $"\n{indent}}}");
                 break;
             case JsonArray array:
-                writer.WriteStartArray();
-                foreach (var item in array)
+                text.Append('[');
+                for (var i = 0; i < array.Count; i++)
                 {
-                    Write(writer, item);
+                    text.Append(i == 0 ? "\n" : ",\n").Append(inner);
+                    Lay(text, array[i], inner);
                 }
 
-                writer.WriteEndArray();
+                text.Append(array.Count == 0 ? "]" : $"\n{indent}]");
                 break;
             default:
-                writer.WriteRawValue(Scalar(node));
+                text.Append(Scalar(node));
                 break;
         }
     }
@@ -118,7 +121,7 @@ internal static class StudioJson
                 var first = true;
                 foreach (var (key, value) in obj)
                 {
-                    text.Append(first ? "" : ", ").Append(JsonValue.Create(key).ToJsonString(Plain)).Append(": ");
+                    text.Append(first ? "" : ", ").Append(Key(key)).Append(": ");
                     first = false;
                     if (!Append(text, value, 1))
                     {
@@ -150,6 +153,8 @@ internal static class StudioJson
                 return true;
         }
     }
+
+    private static string Key(string key) => JsonValue.Create(key).ToJsonString(Plain);
 
     private static string Scalar(JsonNode? node) => node is null ? "null" : node.ToJsonString(Plain);
 

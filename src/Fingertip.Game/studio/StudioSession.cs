@@ -64,8 +64,8 @@ public sealed class StudioSession(string contentDirectory, string? name)
         }
     }
 
-    /// <summary>Takes in a file saved outside the studio; returns what happened, in words.</summary>
-    public string Refresh()
+    /// <summary>Takes in a file saved outside the studio; returns what happened, in words, or null when nothing did.</summary>
+    public string? Refresh()
     {
         if (Document is not { } document)
         {

@@ -30,8 +30,15 @@ public sealed class StudioRoundTripTests : IDisposable
         {
             var document = new StudioDocument(fixture.Content, name);
             Assert.Empty(document.Faults);
-            var before = JsonNode.Parse(File.ReadAllBytes(document.Path), documentOptions: Comments);
+            var original = File.ReadAllBytes(document.Path);
+            var before = JsonNode.Parse(original, documentOptions: Comments);
             document.Save();
+
+            // The zigzag patterns are laid out as the studio writes: they come back byte for byte.
+            if (name.StartsWith(StudioTarget.ZigzagPrefix, StringComparison.Ordinal))
+            {
+                Assert.Equal(System.Text.Encoding.UTF8.GetString(original), File.ReadAllText(document.Path));
+            }
 
             var after = JsonNode.Parse(File.ReadAllBytes(document.Path));
             Assert.True(JsonNode.DeepEquals(before, after), name);
