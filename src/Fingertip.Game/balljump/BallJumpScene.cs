@@ -75,7 +75,7 @@ public static class BallJumpScene
         manager.player = manager.ballJumpPlayerController.SceneObject;
         window.ball = manager.player;
         var keeper = (BallJumpRecordKeeper)scene.Create("Records").AddComponent(new BallJumpRecordKeeper { manager = manager, session = session, records = records });
-        Interface(scene, manager, type, keeper.texts, FinishBlock(root));
+        Interface(scene, manager, type, keeper.texts, FinishBlock(root), root);
         scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
         var sounds = scene.Create("Sounds");
         sounds.AddComponent(new BallJumpSounds { manager = manager });
@@ -115,11 +115,12 @@ public static class BallJumpScene
 
     /// <param name="records">Filled with the texts that show the game type's records.</param>
     /// <param name="bottom">The block the level ends on; the end panel's words stay under it.</param>
-    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type, List<Text> records, Collider bottom)
+    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type, List<Text> records, Collider bottom, SceneObject root)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         var hud = UiBuilder.Box(canvas, "RecordsHud", new Vector2(1f, 1f), new Vector2(-140f, -50f), new Vector2(260f, 36f));
         records.Add(UiBuilder.AddText(hud, string.Empty, 20f, new Color(0.85f, 0.88f, 0.96f)));
+        Hud(scene, canvas, manager, root);
 
         var start = UiBuilder.Stretch(canvas, "PanelStartGame");
         UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
@@ -178,6 +179,25 @@ public static class BallJumpScene
         var words = UiBuilder.Box(panel, "Words", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, height));
         words.Pivot = new Vector2(0.5f, 1f);
         return words;
+    }
+
+    /// <summary>
+    /// The level and the ball's number between the top controls, and a thin bar of the waves passed
+    /// along the top edge, all above the space the ball bounces in.
+    /// </summary>
+    private static void Hud(Scene scene, SceneObject canvas, BallJumpGameManager manager, SceneObject root)
+    {
+        var ink = new Color(0.92f, 0.94f, 1f);
+        var row = UiBuilder.Box(canvas, "Hud", new Vector2(0.5f, 1f), new Vector2(-75f, -50f), new Vector2(130f, 56f)).SceneObject;
+        UiBuilder.Label(row, "HudLevel", new Vector2(0f, 12f), new Vector2(130f, 28f), "Level 1", 24f, ink);
+        UiBuilder.Label(row, "HudHealthWord", new Vector2(-18f, -14f), new Vector2(80f, 24f), "Health", 18f, ink);
+        var health = UiBuilder.Label(row, "HudHealth", new Vector2(36f, -14f), new Vector2(40f, 24f), string.Empty, 20f, new Color(1f, 0.9f, 0.4f));
+        var bar = UiBuilder.Box(canvas, "HudWaves", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(540f, 8f));
+        UiBuilder.AddImage(bar, new Color(0f, 0f, 0f, 0.35f), raycastTarget: false);
+        var fill = UiBuilder.AddImage(UiBuilder.Stretch(bar.SceneObject, "Passed"), new Color(0.45f, 0.85f, 0.6f), raycastTarget: false);
+        fill.FillHorizontal = true;
+        fill.FillAmount = 0f;
+        scene.Create("HudView").AddComponent(new BallJumpHud { manager = manager, level = root, health = health, progress = fill });
     }
 
     private static void StartGame(BallJumpGameManager manager, SceneObject panel)

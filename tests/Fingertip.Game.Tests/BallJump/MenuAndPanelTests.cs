@@ -96,6 +96,22 @@ public sealed class MenuAndPanelTests
     }
 
     [Fact]
+    public void The_hud_shows_the_level_the_ball_s_number_and_the_waves_it_has_fallen_past()
+    {
+        using var run = Load(GameTypes.Normal, autoplay: true, seed: 5);
+        run.Step();
+        var fill = run.Scene.Find("Passed")!.GetComponent<Image>()!;
+        Assert.Equal(("Level 1", 0f), (run.Scene.Find("HudLevel")!.GetComponent<Text>()!.Value, fill.FillAmount));
+
+        run.Step(600);
+        Assert.Equal(run.Ball.health.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Scene.Find("HudHealth")!.GetComponent<Text>()!.Value);
+        var partway = fill.FillAmount;
+        Assert.InRange(partway, 0.01f, 0.99f);
+        run.Step(600);
+        Assert.True(fill.FillAmount >= partway);
+    }
+
+    [Fact]
     public void After_a_finish_the_panel_says_level_complete()
     {
         using var run = Load(GameTypes.NormalNoHealth, Level(3, Speed, Wave()));
