@@ -65,7 +65,8 @@ internal static class SimulationChart
             right.Label.Text = "score";
         }
 
-        plot.Title($"{report.Options.Mode}: {report.Options.Runs} runs of {report.Options.Minutes} min per skill");
+        var versus = against ? $", A against B ({Path.GetFileName(Path.TrimEndingDirectorySeparator(report.Options.AgainstDirectory!))}, dotted)" : "";
+        plot.Title($"{report.Options.Mode}: {report.Options.Runs} runs of {report.Options.Minutes} min per skill{versus}");
         plot.ShowLegend(Alignment.UpperLeft);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
