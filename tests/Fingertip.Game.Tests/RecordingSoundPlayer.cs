@@ -11,6 +11,15 @@ internal sealed class RecordingSoundPlayer : ISoundPlayer, IMusicPlayer
 
     public float MusicVolume { get; set; } = 1f;
 
+    /// <summary>The loops handed over, by name, with how many times each was.</summary>
+    public Dictionary<string, int> Loops { get; } = new(StringComparer.Ordinal);
+
+    public bool RegisterMusic(string name, float[] samples, int sampleRate)
+    {
+        Loops[name] = Loops.GetValueOrDefault(name) + 1;
+        return true;
+    }
+
     public void PlayMusic(string? name) => Music.Add(name);
 
     public void Play(string name)

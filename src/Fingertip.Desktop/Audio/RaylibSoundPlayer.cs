@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fingertip.Engine;
 using Raylib_cs;
 
@@ -6,14 +7,15 @@ namespace Fingertip.Desktop;
 /// <summary>
 /// Plays named sounds through raylib's audio device when one opens, and stays silent
 /// otherwise (no device, no sound card in CI). Sounds are registered as synthesised samples.
-/// One of them may loop as the music: each frame's tick starts it again once it has ended.
-/// Every audio call is guarded by the device's readiness.
+/// Music loops are kept as WAV files in memory that raylib streams round without a seam, fed by
+/// <see cref="Stream"/> every frame, paused or not. Every audio call is guarded by the device's readiness.
 /// </summary>
-public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, ITickedService, IDisposable
+public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, IDisposable
 {
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loop> loops = new(StringComparer.Ordinal);
     private readonly Log log;
-    private string? music;
+    private Loop? playing;
 
     public RaylibSoundPlayer(Log log)
     {
@@ -37,10 +39,7 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
     /// </summary>
     public unsafe bool Register(string name, float[] samples, int sampleRate)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(samples);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        if (!IsReady || samples.Length == 0)
+        if (!Playable(name, samples, sampleRate))
         {
             return false;
         }
@@ -73,37 +72,76 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
         get;
         set
         {
-            field = Math.Clamp(value, 0f, 1f);
-            if (music is not null && sounds.TryGetValue(music, out var sound))
+            var volume = Math.Clamp(value, 0f, 1f);
+            if (volume != field)
             {
-                Raylib.SetSoundVolume(sound, field);
+                field = volume;
+                if (playing is { } loop)
+                {
+                    Raylib.SetMusicVolume(loop.Music, volume);
+                }
             }
         }
     } = 1f;
 
+    public unsafe bool RegisterMusic(string name, float[] samples, int sampleRate)
+    {
+        if (!Playable(name, samples, sampleRate))
+        {
+            return false;
+        }
+
+        UnloadMusic(name);
+
+        // raylib reads the file from this memory while it streams, so it stays put until unloaded.
+        var file = WavFile.Encode(samples, sampleRate);
+        var data = (byte*)NativeMemory.Alloc((nuint)file.Length);
+        file.CopyTo(new Span<byte>(data, file.Length));
+        Music music;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, file.Length);
+        }
+
+        if (!Raylib.IsMusicValid(music))
+        {
+            NativeMemory.Free(data);
+            log.Warning($"Music \"{name}\" could not be loaded.");
+            return false;
+        }
+
+        music.Looping = true;
+        loops[name] = new Loop(music, data);
+        return true;
+    }
+
     public void PlayMusic(string? name)
     {
-        if (name == music)
+        var next = name is not null && IsReady ? loops.GetValueOrDefault(name) : null;
+        if (next == playing)
         {
             return;
         }
 
-        if (IsReady && music is not null && sounds.TryGetValue(music, out var old))
+        if (playing is { } old)
         {
-            Raylib.StopSound(old);
+            Raylib.StopMusicStream(old.Music);
         }
 
-        music = name;
-        Tick(0f);
+        playing = next;
+        if (next is not null)
+        {
+            Raylib.SetMusicVolume(next.Music, MusicVolume);
+            Raylib.PlayMusicStream(next.Music);
+        }
     }
 
-    /// <summary>Starts the music again whenever it has played to its end, so it loops while the game runs.</summary>
-    public void Tick(float now)
+    /// <summary>Feeds the music's stream; called every frame, paused or not, so the loop never runs dry.</summary>
+    public void Stream()
     {
-        if (IsReady && music is not null && sounds.TryGetValue(music, out var sound) && !Raylib.IsSoundPlaying(sound))
+        if (playing is { } loop)
         {
-            Raylib.SetSoundVolume(sound, MusicVolume);
-            Raylib.PlaySound(sound);
+            Raylib.UpdateMusicStream(loop.Music);
         }
     }
 
@@ -128,6 +166,12 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
         }
 
         sounds.Clear();
+        PlayMusic(null);
+        foreach (var name in loops.Keys.ToArray())
+        {
+            UnloadMusic(name);
+        }
+
         Raylib.CloseAudioDevice();
     }
 
@@ -146,6 +190,37 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
         return Directory.Exists("/dev/snd")
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
             || (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
+    }
+
+    private unsafe void UnloadMusic(string name)
+    {
+        if (loops.Remove(name, out var old))
+        {
+            if (old == playing)
+            {
+                PlayMusic(null);
+            }
+
+            Raylib.UnloadMusicStream(old.Music);
+            NativeMemory.Free(old.Data);
+        }
+    }
+
+    /// <summary>A music stream and the WAV file in native memory it streams from.</summary>
+    private sealed unsafe class Loop(Music music, byte* data)
+    {
+        public Music Music { get; } = music;
+
+        public byte* Data { get; } = data;
+    }
+
+    /// <summary>Checks what a sound or a loop is given; false where there is nothing to play it on or nothing to play.</summary>
+    private static bool Playable(string name, float[] samples, int sampleRate)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        return IsReady && samples.Length > 0;
     }
 
     private void Unload(string name)

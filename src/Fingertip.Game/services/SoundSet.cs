@@ -5,26 +5,33 @@ namespace Fingertip.Game.services;
 
 /// <summary>
 /// Named clips synthesised once per process, on first need, and handed to each sound player that
-/// takes sounds made at run time (<see cref="ISoundBank"/>) the first time it asks.
+/// takes sounds made at run time (<see cref="ISoundBank"/>), or as <paramref name="loops"/> to
+/// each that plays music (<see cref="IMusicPlayer"/>), the first time it asks.
 /// </summary>
-public sealed class SoundSet(Func<(string Name, float[] Samples)[]> synthesise)
+public sealed class SoundSet(Func<(string Name, float[] Samples)[]> synthesise, bool loops = false)
 {
     private readonly Lazy<(string Name, float[] Samples)[]> clips = new(synthesise);
 
     // The players already given the clips; a player that goes away drops out by itself.
-    private readonly ConditionalWeakTable<ISoundBank, object> filled = [];
+    private readonly ConditionalWeakTable<ISoundPlayer, object> filled = [];
 
-    /// <summary>Gives <paramref name="player"/> every clip, the first time only; a player that takes no sounds is left alone.</summary>
+    /// <summary>The clips, synthesised now if they were not yet.</summary>
+    public IReadOnlyList<(string Name, float[] Samples)> Clips => clips.Value;
+
+    /// <summary>Gives <paramref name="player"/> every clip, the first time only; a player that takes no such clips is left alone.</summary>
     public void Register(ISoundPlayer player)
     {
-        if (player is not ISoundBank bank || !filled.TryAdd(bank, filled))
+        var takes = loops ? player is IMusicPlayer : player is ISoundBank;
+        if (!takes || !filled.TryAdd(player, filled))
         {
             return;
         }
 
         foreach (var (name, samples) in clips.Value)
         {
-            bank.Register(name, samples, SoundSynth.SampleRate);
+            _ = loops
+                ? ((IMusicPlayer)player).RegisterMusic(name, samples, SoundSynth.SampleRate)
+                : ((ISoundBank)player).Register(name, samples, SoundSynth.SampleRate);
         }
     }
 }

@@ -19,13 +19,38 @@ public static class SoundSynth
         var end = 0f;
         foreach (var note in notes)
         {
-            ArgumentOutOfRangeException.ThrowIfNegative(note.Start, nameof(notes));
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(note.Duration, nameof(notes));
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(MathF.Min(note.FromHz, note.ToHz), nameof(notes));
+            Check(note);
             end = MathF.Max(end, note.Start + note.Duration);
         }
 
-        var samples = new float[(int)MathF.Ceiling(end * SampleRate)];
+        return MixAll(notes, new float[(int)MathF.Ceiling(end * SampleRate)]);
+    }
+
+    /// <summary>
+    /// Renders <paramref name="notes"/> into a loop of exactly <paramref name="seconds"/>: what
+    /// sounds past its end (a note still dying away) carries on from its start, so the loop plays
+    /// round without a seam.
+    /// </summary>
+    public static float[] RenderLoop(ReadOnlySpan<SynthNote> notes, float seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
+        foreach (var note in notes)
+        {
+            Check(note);
+        }
+
+        return MixAll(notes, new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))]);
+    }
+
+    private static void Check(SynthNote note)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(note.Start, nameof(note));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(note.Duration, nameof(note));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(MathF.Min(note.FromHz, note.ToHz), nameof(note));
+    }
+
+    private static float[] MixAll(ReadOnlySpan<SynthNote> notes, float[] samples)
+    {
         var seed = 0x9E3779B9u;
         foreach (var note in notes)
         {
@@ -36,17 +61,18 @@ public static class SoundSynth
         return samples;
     }
 
+    /// <summary>Adds one voice; a sample past the end of <paramref name="samples"/> wraps round to its start (only a loop has any).</summary>
     private static void Mix(float[] samples, SynthNote note, ref uint seed)
     {
         var first = (int)(note.Start * SampleRate);
-        var count = Math.Min((int)(note.Duration * SampleRate), samples.Length - first);
+        var count = (int)(note.Duration * SampleRate);
         var glide = note.ToHz / note.FromHz;
         var phase = 0f;
         var held = 0f;
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)count;
-            var frequency = note.FromHz * MathF.Pow(glide, t);
+            var frequency = glide == 1f ? note.FromHz : note.FromHz * MathF.Pow(glide, t);
             phase += frequency / SampleRate;
             if (phase >= 1f)
             {
@@ -63,7 +89,7 @@ public static class SoundSynth
             };
             var attack = MathF.Min(1f, i / (Attack * SampleRate));
             var decay = (1f - t) * (1f - t);
-            samples[first + i] += wave * note.Volume * attack * decay;
+            samples[(first + i) % samples.Length] += wave * note.Volume * attack * decay;
         }
     }
 

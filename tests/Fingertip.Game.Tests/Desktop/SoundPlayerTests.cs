@@ -24,6 +24,23 @@ public sealed class SoundPlayerTests
     }
 
     [Fact]
+    public void A_music_loop_streams_when_a_device_opened_and_is_silent_otherwise()
+    {
+        using var player = new RaylibSoundPlayer(new Log());
+
+        var registered = player.RegisterMusic("loop", new float[22_050], 22_050);
+        player.MusicVolume = 2f;
+        player.PlayMusic("loop");
+        player.Stream();
+        player.PlayMusic("never registered");
+        player.PlayMusic(null);
+
+        Assert.Equal(RaylibSoundPlayer.IsReady, registered);
+        Assert.Equal(1f, player.MusicVolume);
+        Assert.Throws<ArgumentException>(() => player.RegisterMusic(string.Empty, [0f], 22_050));
+    }
+
+    [Fact]
     public void Registering_bad_data_names_the_fault()
     {
         using var player = new RaylibSoundPlayer(new Log());
