@@ -14,9 +14,6 @@ public sealed class BallJumpRecordKeeper : Component
     public BallJumpSession session = null!;
     public GameRecords records = null!;
 
-    /// <summary>The level played, from 1.</summary>
-    public int level = 1;
-
     public List<Text> texts = [];
 
     private bool ended;
@@ -39,7 +36,7 @@ public sealed class BallJumpRecordKeeper : Component
         {
             ended = true;
             session.Run++;
-            records.BallJumpFinished(manager.gameType, level, session.Run);
+            records.BallJumpFinished(manager.gameType, session.Level, session.Run);
             Show();
         }
     }

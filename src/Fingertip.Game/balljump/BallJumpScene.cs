@@ -75,7 +75,7 @@ public static class BallJumpScene
         manager.player = manager.ballJumpPlayerController.SceneObject;
         window.ball = manager.player;
         var keeper = (BallJumpRecordKeeper)scene.Create("Records").AddComponent(new BallJumpRecordKeeper { manager = manager, session = session, records = records });
-        Interface(scene, manager, type, keeper.texts, FinishBlock(root), root);
+        Interface(scene, manager, type, session, keeper.texts, FinishBlock(root), root);
         scene.Create("RunSummary").AddComponent(new BallJumpRunSummary { manager = manager, session = session });
         var sounds = scene.Create("Sounds");
         sounds.AddComponent(new BallJumpSounds { manager = manager });
@@ -115,12 +115,13 @@ public static class BallJumpScene
 
     /// <param name="records">Filled with the texts that show the game type's records.</param>
     /// <param name="bottom">The block the level ends on; the end panel's words stay under it.</param>
-    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type, List<Text> records, Collider bottom, SceneObject root)
+    private static void Interface(Scene scene, BallJumpGameManager manager, BallJumpGameManager.GameTypes type, BallJumpSession session, List<Text> records, Collider bottom, SceneObject root)
     {
+        var level = LevelWords(session);
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         var hud = UiBuilder.Box(canvas, "RecordsHud", new Vector2(1f, 1f), new Vector2(-140f, -50f), new Vector2(260f, 36f));
         records.Add(UiBuilder.AddText(hud, string.Empty, 20f, new Color(0.85f, 0.88f, 0.96f)));
-        Hud(scene, canvas, manager, root);
+        Hud(scene, canvas, manager, root, level);
 
         var start = UiBuilder.Stretch(canvas, "PanelStartGame");
         UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
@@ -128,22 +129,24 @@ public static class BallJumpScene
         panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel), ShowsStates = false });
         // The mode's name on the start panel only, so nothing covers the level in play; the words
         // are one block, kept above the waiting ball (BallJumpPanelWords).
-        var words = WordsBlock(panel, 190f);
+        var words = WordsBlock(panel, 232f);
         var block = words.SceneObject;
-        UiBuilder.Label(block, "Mode", new Vector2(0f, 73f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
-        UiBuilder.Label(block, "Title", new Vector2(0f, 19f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
+        UiBuilder.Label(block, "Mode", new Vector2(0f, 94f), new Vector2(520f, 44f), Title(type), 32f, new Color(0.85f, 0.88f, 0.96f));
+        UiBuilder.Label(block, "Level", new Vector2(0f, 52f), new Vector2(520f, 40f), level, 34f, new Color(1f, 0.85f, 0.3f));
+        UiBuilder.Label(block, "Title", new Vector2(0f, -2f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
         var hint = BallJumpGameManager.IsHelix(type) ? "Drag, or hold \u2190 \u2192, to turn the tower" : "Drag, or hold \u2190 \u2192, to steer the ball";
-        UiBuilder.Label(block, "Hint", new Vector2(0f, -33f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
-        records.Add(UiBuilder.Label(block, "Records", new Vector2(0f, -75f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
+        UiBuilder.Label(block, "Hint", new Vector2(0f, -54f), new Vector2(500f, 40f), hint, 30f, new Color(0.85f, 0.87f, 0.93f));
+        records.Add(UiBuilder.Label(block, "Records", new Vector2(0f, -96f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
 
         var end = UiBuilder.Stretch(canvas, "PanelEnd");
         UiBuilder.AddImage(end, new Color(0f, 0f, 0f, 0.45f));
         end.SceneObject.AddComponent(new Button { OnClick = manager.ResetGame, ShowsStates = false });
         // Kept under the block the ball finished on, which is gold as "level complete" is.
-        var endWords = WordsBlock(end.SceneObject, 180f);
-        var complete = UiBuilder.Label(endWords.SceneObject, "LevelComplete", new Vector2(0f, 58f), new Vector2(500f, 64f), "level complete", 52f, new Color(1f, 0.85f, 0.3f));
-        UiBuilder.Label(endWords.SceneObject, "PlayAgain", new Vector2(0f, -6f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
-        records.Add(UiBuilder.Label(endWords.SceneObject, "Records", new Vector2(0f, -62f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
+        var endWords = WordsBlock(end.SceneObject, 222f);
+        UiBuilder.Label(endWords.SceneObject, "Level", new Vector2(0f, 91f), new Vector2(500f, 40f), level, 34f, new Color(0.85f, 0.88f, 0.96f));
+        var complete = UiBuilder.Label(endWords.SceneObject, "LevelComplete", new Vector2(0f, 37f), new Vector2(500f, 64f), "level complete", 52f, new Color(1f, 0.85f, 0.3f));
+        UiBuilder.Label(endWords.SceneObject, "PlayAgain", new Vector2(0f, -27f), new Vector2(500f, 44f), "tap to play again", 34f, Color.White);
+        records.Add(UiBuilder.Label(endWords.SceneObject, "Records", new Vector2(0f, -83f), new Vector2(500f, 36f), string.Empty, 26f, new Color(0.85f, 0.87f, 0.93f)));
         scene.Create("EndScreen").AddComponent(new BallJumpEndScreen { manager = manager, panel = end.SceneObject, levelComplete = complete.SceneObject });
         // Last, above the panels, so the way back to the menu is always there.
         var back = BackControl.Add(canvas);
@@ -158,6 +161,8 @@ public static class BallJumpScene
         end.SceneObject.AddComponent(new BallJumpPanelWords { words = endWords, canvas = fitted, ceiling = back.GetComponent<LayoutRect>()!, ceilingPiece = bottom });
         UiBuilder.FadeIn(scene);
     }
+
+    private static string LevelWords(BallJumpSession session) => "Level " + NumberText.Of(session.Level);
 
     private static Collider FinishBlock(SceneObject root)
     {
@@ -185,11 +190,11 @@ public static class BallJumpScene
     /// The level and the ball's number between the top controls, and a thin bar of the waves passed
     /// along the top edge, all above the space the ball bounces in.
     /// </summary>
-    private static void Hud(Scene scene, SceneObject canvas, BallJumpGameManager manager, SceneObject root)
+    private static void Hud(Scene scene, SceneObject canvas, BallJumpGameManager manager, SceneObject root, string levelWords)
     {
         var ink = new Color(0.92f, 0.94f, 1f);
         var row = UiBuilder.Box(canvas, "Hud", new Vector2(0.5f, 1f), new Vector2(-75f, -50f), new Vector2(130f, 56f)).SceneObject;
-        UiBuilder.Label(row, "HudLevel", new Vector2(0f, 12f), new Vector2(130f, 28f), "Level 1", 24f, ink);
+        UiBuilder.Label(row, "HudLevel", new Vector2(0f, 12f), new Vector2(130f, 28f), levelWords, 24f, ink);
         UiBuilder.Label(row, "HudHealthWord", new Vector2(-18f, -14f), new Vector2(80f, 24f), "Health", 18f, ink);
         var health = UiBuilder.Label(row, "HudHealth", new Vector2(36f, -14f), new Vector2(40f, 24f), string.Empty, 20f, new Color(1f, 0.9f, 0.4f));
         var bar = UiBuilder.Box(canvas, "HudWaves", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(540f, 8f));

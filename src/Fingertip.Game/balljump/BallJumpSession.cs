@@ -3,6 +3,9 @@ namespace Fingertip.Game.balljump;
 /// <summary>What the ball-jump scene keeps across reloads: where its level starts, and its runs over the whole app.</summary>
 public sealed class BallJumpSession
 {
+    /// <summary>The level played in the game type's sequence, from 1.</summary>
+    public int Level { get; set; } = 1;
+
     /// <summary>The wave the level starts from (0, its first): a play-test from the studio starts at the wave chosen there.</summary>
     public int FirstWave { get; set; }
 

@@ -128,7 +128,7 @@ public sealed class MenuAndPanelTests
         // The words stand clear of the gold block the ball stands on, and of the ball.
         var block = run.Scene.Find("Block")!.GetComponent<Collider>()!;
         var words = run.Scene.Find("PanelEnd")!.Transform.GetChild(0);
-        Assert.Equal(3, words.ChildCount);
+        Assert.Equal(4, words.ChildCount);
         foreach (var (what, where) in (ReadOnlySpan<(string, Rect)>)[("the block", OnScreen(run.Camera, block.WorldBounds)), ("the ball", OnScreen(run.Camera, run.Ball.GetComponent<Collider>()!.WorldBounds))])
         {
             for (var i = 0; i < words.ChildCount; i++)
@@ -161,7 +161,7 @@ public sealed class MenuAndPanelTests
         run.Step(3);
         var block = run.Scene.Find("Words")!.Transform;
         var words = Enumerable.Range(0, block.ChildCount).Select(i => block.GetChild(i).SceneObject.GetComponent<LayoutRect>()!).ToList();
-        Assert.Equal(["Mode", "Title", "Hint", "Records"], words.Select(word => word.SceneObject.Name));
+        Assert.Equal(["Mode", "Level", "Title", "Hint", "Records"], words.Select(word => word.SceneObject.Name));
         var covered = new List<(string What, Rect Where)>
         {
             ("the ball", OnScreen(run.Camera, run.Ball.GetComponent<Collider>()!.WorldBounds)),
