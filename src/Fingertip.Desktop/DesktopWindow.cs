@@ -31,6 +31,9 @@ public sealed class DesktopWindow : IDisposable
     private readonly Action drawGame;
     private float? appliedVolume;
     private bool? appliedVsync;
+
+    // How long the last frame's buffer swap took: long where it waits for the screen's refresh.
+    private double swapSeconds;
     private bool fullscreen;
 
     private DesktopWindow(App app, bool antiAliased, string renderer)
@@ -192,7 +195,7 @@ public sealed class DesktopWindow : IDisposable
             Stopwatch.GetElapsedTime(logicEnd, end).TotalMilliseconds,
             scene.MeshesDrawn);
         overlay.Add(cost);
-        if (pacer.Wait(app.Clock.TargetFrameRate))
+        if (pacer.Wait(app.Clock.TargetFrameRate, swapSeconds))
         {
             app.Log.Info(pacer.Vsync.State == VsyncState.Honoured
                 ? "Vsync is honoured: frames wait for the screen's refresh."
@@ -225,8 +228,11 @@ public sealed class DesktopWindow : IDisposable
             Screenshot.Save(screenshotPath);
         }
 
+        var swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        overlay.FrameShown(Stopwatch.GetTimestamp());
+        var shown = Stopwatch.GetTimestamp();
+        swapSeconds = Stopwatch.GetElapsedTime(swap, shown).TotalSeconds;
+        overlay.FrameShown(shown);
     }
 
     /// <summary>The game's own picture: the scene, its interface and the ads over it.</summary>

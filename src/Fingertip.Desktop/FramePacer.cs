@@ -23,9 +23,10 @@ internal sealed class FramePacer
     /// returned, where the screen does not pace frames; returns true on the frame vsync is found
     /// honoured or ignored.
     /// </summary>
-    public bool Wait(int targetFrameRate)
+    /// <param name="swapSeconds">How long the frame's buffer swap took.</param>
+    public bool Wait(int targetFrameRate, double swapSeconds)
     {
-        var decided = Vsync.Observe(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+        var decided = Vsync.Observe(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, swapSeconds);
         if (!Lifted && !Vsync.ScreenPaces && targetFrameRate > 0)
         {
             var period = TimeSpan.FromSeconds(1.0 / targetFrameRate);

@@ -2,9 +2,10 @@ namespace Fingertip.Desktop;
 
 /// <summary>
 /// Tells from the frames themselves whether the driver honours vsync: while it is asked for, the
-/// first frames run unpaced and their intervals are measured; frames that come at the screen's
-/// refresh mean the swap waits for it, and the host's pacer stands aside, otherwise the pacer
-/// holds the rate. Some drivers (a software rasteriser, a virtual display) ignore the request.
+/// first frames run unpaced and their intervals and buffer swaps are measured. Frames that come at
+/// the screen's refresh with the swap waiting a good share of it mean the screen paces them, and
+/// the host's pacer stands aside; otherwise (frames that merely take about a refresh to draw, or
+/// a driver that ignores the request: a software rasteriser, a virtual display) the pacer holds the rate.
 /// </summary>
 internal sealed class VsyncCheck
 {
@@ -14,7 +15,11 @@ internal sealed class VsyncCheck
     /// <summary>How far from the refresh period the middle interval may be and still be the screen's.</summary>
     private const double Tolerance = 0.2;
 
+    /// <summary>The share of the refresh period the middle swap waits, at the least, where the screen paces frames.</summary>
+    private const double SwapShare = 0.25;
+
     private readonly double[] intervals = new double[Frames];
+    private readonly double[] swaps = new double[Frames];
     private int measured;
     private double period;
 
@@ -33,23 +38,28 @@ internal sealed class VsyncCheck
 
     public void Stop() => State = VsyncState.Off;
 
-    /// <summary>Takes the interval between the last two frames shown, in seconds; returns true on the frame the answer comes.</summary>
-    public bool Observe(double seconds)
+    /// <summary>
+    /// Takes the interval between the last two frames shown and how long the last one's buffer
+    /// swap took, in seconds; returns true on the frame the answer comes.
+    /// </summary>
+    public bool Observe(double seconds, double swapSeconds)
     {
         if (State != VsyncState.Measuring)
         {
             return false;
         }
 
-        intervals[measured++] = seconds;
+        intervals[measured] = seconds;
+        swaps[measured++] = swapSeconds;
         if (measured < Frames)
         {
             return false;
         }
 
         Array.Sort(intervals);
-        var middle = intervals[Frames / 2];
-        State = Math.Abs(middle - period) <= period * Tolerance ? VsyncState.Honoured : VsyncState.Ignored;
+        Array.Sort(swaps);
+        var atRefresh = Math.Abs(intervals[Frames / 2] - period) <= period * Tolerance;
+        State = atRefresh && swaps[Frames / 2] >= period * SwapShare ? VsyncState.Honoured : VsyncState.Ignored;
         return true;
     }
 }
