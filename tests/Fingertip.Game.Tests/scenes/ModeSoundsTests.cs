@@ -38,6 +38,10 @@ public sealed class ModeSoundsTests
         host.App.ReloadActiveScene();
         host.Step();
         Assert.Equal([MusicTracks.Zigzag, MusicTracks.Zigzag], sound.Music);
+
+        // Every loop was handed over once, as a loop, whatever the reloads.
+        Assert.Equal(MusicTracks.Set.Clips.Select(c => c.Name).Order(), sound.Loops.Keys.Order());
+        Assert.All(sound.Loops.Values, times => Assert.Equal(1, times));
     }
 
     [Fact]
