@@ -23,6 +23,7 @@ public sealed class InputState
     private bool wasPressed;
     private bool rawFocused = true;
     private bool wasFocused = true;
+    private bool frozen;
     private Vector2 overridePosition;
     private bool overridePressed;
 
@@ -116,12 +117,16 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>The tap keys tap the keyboard's finger this frame (never on a frozen one).</summary>
+    internal bool KeyboardTaps => Keyboard.Taps && !frozen;
+
     /// <param name="frozen">
     /// The game is frozen (the host's pause): the pointer is then the host's alone, so a held
     /// steering key or a bot's press left over presses nothing on the pause menu.
     /// </param>
     internal void BeginFrame(KeyBindings keys, float deltaTime, Vector2 screen, bool frozen = false)
     {
+        this.frozen = frozen;
         Latch(keysPressedRaw, keysPressed);
         Latch(keysReleasedRaw, keysReleased);
         keysHeld.Clear();

@@ -33,7 +33,8 @@ public sealed class UiSystem
     /// <summary>
     /// The arrow keys and the pad's d-pad (or stick) move a visible focus to the nearest control
     /// that way, and Enter, Space or the pad's A press it (a focused slider steps sideways
-    /// instead); off unless the scene's builder turns it on, as the menus do.
+    /// instead; where the keyboard taps, Space and A are left to its finger); off unless the
+    /// scene turns it on, as the menus and the modes' screens do.
     /// </summary>
     public bool Navigates { get; set; }
 
@@ -98,7 +99,8 @@ public sealed class UiSystem
             : Pressed(input, Key.Left, Key.PadLeft) ? new Vector2(-1f, 0f)
             : Pressed(input, Key.Right, Key.PadRight) ? new Vector2(1f, 0f)
             : Vector2.Zero;
-        var press = input.KeyReleased(Key.Enter) || input.KeyReleased(Key.Space) || input.KeyReleased(Key.PadA);
+        // Where the keyboard taps, Space and A are its finger's tap, which lands on the focused control.
+        var press = input.KeyReleased(Key.Enter) || (!input.KeyboardTaps && (input.KeyReleased(Key.Space) || input.KeyReleased(Key.PadA)));
         var lost = Focused is not null && !Focused.IsInteractable();
         if (direction == Vector2.Zero && !press && !lost)
         {

@@ -3,6 +3,7 @@ using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 using Fingertip.Game.services;
+using Fingertip.Game.ui;
 
 namespace Fingertip.Game.balljump;
 
@@ -127,6 +128,7 @@ public static class BallJumpScene
         UiBuilder.AddImage(start, new Color(0f, 0f, 0f, 0.3f));
         var panel = start.SceneObject;
         panel.AddComponent(new Button { OnClick = () => StartGame(manager, panel), ShowsStates = false });
+        panel.AddComponent<KeyTapTarget>();
         // The mode's name on the start panel only, so nothing covers the level in play; the words
         // are one block, kept above the waiting ball (BallJumpPanelWords).
         var words = WordsBlock(panel, 232f);
@@ -141,6 +143,7 @@ public static class BallJumpScene
         var end = UiBuilder.Stretch(canvas, "PanelEnd");
         UiBuilder.AddImage(end, new Color(0f, 0f, 0f, 0.45f));
         end.SceneObject.AddComponent(new Button { OnClick = manager.ResetGame, ShowsStates = false });
+        end.SceneObject.AddComponent<KeyTapTarget>();
         // Kept under the block the ball finished on, which is gold as "level complete" is.
         var endWords = WordsBlock(end.SceneObject, 222f);
         UiBuilder.Label(endWords.SceneObject, "Level", new Vector2(0f, 91f), new Vector2(500f, 40f), level, 34f, new Color(0.85f, 0.88f, 0.96f));

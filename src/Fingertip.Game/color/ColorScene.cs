@@ -147,6 +147,7 @@ public static class ColorScene
         manager.panelStartGame = panel.SceneObject.AddComponent<CanvasGroup>();
         UiBuilder.AddImage(panel, new Color(0f, 0f, 0f, 0.25f));
         panel.SceneObject.AddComponent(new Button { OnClick = manager.StartGame, ShowsStates = false });
+        panel.SceneObject.AddComponent<KeyTapTarget>();
         UiBuilder.Label(panel.SceneObject, "Title", new Vector2(0f, 60f), new Vector2(500f, 64f), "Tap to start", 48f, Color.White);
         UiBuilder.Label(panel.SceneObject, "Hint", new Vector2(0f, -10f), new Vector2(500f, 40f), "Drag, or hold \u2190 \u2192, to steer", 30f, new Color(0.85f, 0.87f, 0.93f));
         return panel.SceneObject;

@@ -152,6 +152,7 @@ public static class ColorScreensBuilder
         var background = UiBuilder.Stretch(screen, "Background");
         var imgBackground = UiBuilder.AddImage(background, VictoryBackground);
         background.SceneObject.AddComponent(new Button { OnClick = controller.OnClick, ShowsStates = false });
+        background.SceneObject.AddComponent<KeyTapTarget>();
 
         var txtLevelCompleted = UiBuilder.Label(screen, "TxtLevelCompleted", new Vector2(0f, 60f), new Vector2(520f, 90f), "Level 1 Completed!", 44f, Ink);
         UiBuilder.Label(screen, "TapHint", new Vector2(0f, -30f), new Vector2(520f, 44f), "Tap to play the next level", 30f, Muted);

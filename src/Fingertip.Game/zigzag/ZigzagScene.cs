@@ -3,6 +3,7 @@ using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 using Fingertip.Game.services;
+using Fingertip.Game.ui;
 using static Fingertip.Game.common.MeshParts;
 
 namespace Fingertip.Game.zigzag;
@@ -149,6 +150,7 @@ public static class ZigzagScene
             tally = tally,
         });
         panel.SceneObject.AddComponent(new Button { OnClick = screens.Restart, ShowsStates = false });
+        panel.SceneObject.AddComponent<KeyTapTarget>();
         scene.Create("Records").AddComponent(new ZigzagRecordKeeper { manager = manager, records = records, hudBest = hudBest, panelBest = panelBest });
 
         // Over the game-over panel too, so the way back is always there.

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.balljump;
+using Fingertip.Game.color;
+using Fingertip.Game.common;
 using Fingertip.Game.scenes;
+using Fingertip.Game.Tests.BallJump;
+using Fingertip.Game.Tests.ColorMode;
+using Fingertip.Game.Tests.Zigzag;
+using Fingertip.Game.ui;
 using Fingertip.Game.zigzag;
+
+using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
 namespace Fingertip.Game.Tests.Screens;
 
@@ -9,6 +18,9 @@ namespace Fingertip.Game.Tests.Screens;
 public sealed class FocusWalkTests
 {
     private static readonly Key[] Directions = [Key.Up, Key.Down, Key.Left, Key.Right];
+
+    /// <summary>Where the sideways keys steer the finger, and a held one starts or goes on as a tap does.</summary>
+    private static readonly Key[] Vertical = [Key.Up, Key.Down];
 
     private static void Release(HeadlessHost host, Key key)
     {
@@ -20,7 +32,7 @@ public sealed class FocusWalkTests
         [.. scene.Components.OfType<Selectable>().Where(s => s.IsInteractable())];
 
     /// <summary>Every control the arrow keys reach from the first they focus, each tried in the four directions.</summary>
-    private static HashSet<Selectable> Walk(HeadlessHost host, Scene scene)
+    private static HashSet<Selectable> Walk(HeadlessHost host, Scene scene, Key[]? directions = null)
     {
         scene.Ui.Focus(null);
         Release(host, Key.Down);
@@ -29,7 +41,7 @@ public sealed class FocusWalkTests
         var queue = new Queue<Selectable>([first]);
         while (queue.TryDequeue(out var from))
         {
-            foreach (var key in Directions)
+            foreach (var key in directions ?? Directions)
             {
                 scene.Ui.Focus(from);
                 Release(host, key);
@@ -57,6 +69,112 @@ public sealed class FocusWalkTests
         host.Scene.Ui.Focus(host.Scene.Find("Zigzag")!.GetComponent<Selectable>());
         Release(host, Key.Enter);
         Assert.Equal(ZigzagScene.Name, app.ActiveScene!.Name);
+    }
+
+    /// <summary>The colour game over with the revive offered: a video loads at once.</summary>
+    private static (ColorRun Run, SimulatedAdNetwork Ads) ColourGameOver()
+    {
+        var ads = new SimulatedAdNetwork { LoadDelay = 0f };
+        var run = ColorRun.Ready(services: app => app.Services.Ads = ads);
+        run.TapStart();
+        run.Manager.GameOver();
+        run.Step(60);
+        return (run, ads);
+    }
+
+    [Fact]
+    public void On_the_colour_game_over_screen_the_keys_start_on_retry_reach_revive_and_enter_starts_the_video()
+    {
+        var (run, ads) = ColourGameOver();
+        var screen = run.Manager.panelGameOver;
+        var retry = screen.buttonAgain.GetComponent<Selectable>();
+        var revive = screen.buttonVideo.GetComponent<Selectable>()!;
+        Assert.Equal(retry, run.Scene.Ui.Focused);
+        Assert.Equal(Shown(run.Scene), Walk(run.Host, run.Scene));
+        Assert.Contains(revive, Shown(run.Scene));
+
+        run.Scene.Ui.Focus(retry);
+        Release(run.Host, Key.Up);
+        Assert.Equal(revive, run.Scene.Ui.Focused);
+        Release(run.Host, Key.Enter);
+        Assert.Equal(SimulatedAdNetwork.RewardedVideoKind, ads.ShowingKind);
+    }
+
+    [Fact]
+    public void On_the_colour_game_over_screen_space_presses_the_focused_control_once()
+    {
+        var (run, ads) = ColourGameOver();
+        var before = run.Scene;
+        Release(run.Host, Key.Up);
+        Release(run.Host, Key.Space);
+        Assert.Equal(SimulatedAdNetwork.RewardedVideoKind, ads.ShowingKind);
+        Assert.Same(before, run.App.ActiveScene);
+    }
+
+    [Fact]
+    public void The_colour_start_and_level_complete_screens_are_walked_and_pressed_by_the_keys()
+    {
+        var run = ColorRun.Ready();
+        Assert.Equal(run.Manager.panelStartGame.GetComponent<Selectable>(), run.Scene.Ui.Focused);
+        Assert.Equal(Shown(run.Scene), Walk(run.Host, run.Scene, Vertical));
+        run.Scene.Ui.Focus(run.Manager.panelStartGame.GetComponent<Selectable>());
+        Release(run.Host, Key.Enter);
+        run.Host.RunUntil(() => ColorGameManager.gameState == GameState.Playing, 10);
+        Assert.Null(run.Scene.Ui.Focused);
+
+        run.Manager.Victory();
+        run.Step(30);
+        var before = run.Scene;
+        Assert.NotNull(run.Scene.Ui.Focused);
+        Assert.Equal(Shown(run.Scene), Walk(run.Host, run.Scene, Vertical));
+        run.Scene.Ui.Focus(run.Scene.Find("Background")!.GetComponent<Selectable>());
+        Release(run.Host, Key.Enter);
+        run.Host.RunUntil(() => run.App.ActiveScene != before, 120);
+    }
+
+    [Fact]
+    public void The_zigzag_game_over_panel_is_walked_and_space_presses_the_focused_control()
+    {
+        var run = ZigzagRun.Bare(health: 1);
+        run.Place(run.Manager.bomb, 1f, 1f);
+        var screens = run.Scene.FindComponent<ZigzagScreens>()!;
+        run.RunUntil(() => screens.panelGameOver.ActiveSelf, 180);
+        var panel = screens.panelGameOver.GetComponent<Selectable>();
+        Assert.Equal(panel, run.Scene.Ui.Focused);
+        Assert.Equal(Shown(run.Scene), Walk(run.Host, run.Scene));
+
+        run.Scene.Ui.Focus(panel);
+        Release(run.Host, Key.Up);
+        Assert.NotNull(run.Scene.Ui.Focused!.GetComponent<BackToMenu>());
+        Release(run.Host, Key.Down);
+        Assert.Equal(panel, run.Scene.Ui.Focused);
+        var first = run.Manager;
+        Release(run.Host, Key.Space);
+        Assert.NotSame(first, run.Manager);
+    }
+
+    [Fact]
+    public void The_ball_jump_start_and_end_panels_are_walked_and_enter_presses_the_focused_one()
+    {
+        using var run = BallJumpRun.Load(GameTypes.Normal, BallJumpRun.Level(1, BallJumpRun.Speed, BallJumpRun.Wave(BallJumpRun.Under(GameTypes.Normal, "enemy", ", \"health\": 5"))));
+        run.Step();
+        var start = run.Scene.Find("PanelStartGame")!.GetComponent<Selectable>();
+        Assert.Equal(start, run.Scene.Ui.Focused);
+        Assert.Equal(Shown(run.Scene), Walk(run.Host, run.Scene, Vertical));
+        run.Scene.Ui.Focus(start);
+        Release(run.Host, Key.Enter);
+        Assert.False(start!.SceneObject.ActiveSelf);
+        run.Press();
+
+        var end = run.Scene.FindComponent<BallJumpEndScreen>()!.panel;
+        Assert.True(run.RunUntil(() => end.ActiveSelf, wiggle: true));
+        run.Host.SetPointer(BallJumpRun.Grip, false);
+        run.Step();
+        Assert.Equal(end.GetComponent<Selectable>(), run.Scene.Ui.Focused);
+        Assert.Equal(Shown(run.Scene), Walk(run.Host, run.Scene, Vertical));
+        run.Scene.Ui.Focus(end.GetComponent<Selectable>());
+        Release(run.Host, Key.Enter);
+        Assert.Equal(2, run.App.SceneLoads);
     }
 
     [Fact]
