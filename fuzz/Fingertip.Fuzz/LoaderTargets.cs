@@ -39,7 +39,7 @@ public static class LoaderTargets
     private static ContentFileTarget Zigzag(string name, string file, IEnumerable<string> seeds) =>
         new(name, ZigzagContent.FolderName, file, seeds, folder => ZigzagContent.Load(folder, ZigzagScene.PieceCatalogue));
 
-    /// <summary>The level of <paramref name="type"/>, seeded with the levels of the same shape.</summary>
+    /// <summary>The one level of <paramref name="type"/>, seeded with the shipped first levels of the same shape.</summary>
     private static ContentFileTarget BallJump(string name, BallJumpGameManager.GameTypes type, params BallJumpGameManager.GameTypes[] alike) =>
-        new(name, "", BallJumpLevel.FileOf(type), [BallJumpLevel.FileOf(type), .. alike.Select(BallJumpLevel.FileOf)], folder => BallJumpLevel.Load(folder, type));
+        new(name, "", BallJumpLevel.FileOf(type), [BallJumpLevel.FileOf(type, 1), .. alike.Select(t => BallJumpLevel.FileOf(t, 1))], folder => BallJumpLevel.LoadFile(folder, type, BallJumpLevel.FileOf(type)));
 }

@@ -105,7 +105,7 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<string?> edit = new("--edit")
     {
-        Description = "Open a content file in the designers' studio: a colour pattern by its name, zigzag/NAME for a zigzag pattern, balljump/TYPE for a ball-jump level.",
+        Description = "Open a content file in the designers' studio: a colour pattern by its name, zigzag/NAME for a zigzag pattern, balljump/TYPE/NN for a ball-jump level (balljump/TYPE for a one-file type).",
         HelpName = "NAME",
     };
 

@@ -25,11 +25,17 @@ public sealed record BallJumpWave(float Gap, IReadOnlyList<BallJumpPiece> Pieces
 /// <summary>An authored ball-jump level, loaded and checked by <see cref="BallJumpLevelLoader"/>.</summary>
 public sealed class BallJumpLevel
 {
-    /// <summary>The content folder's sub-folder of level files, one per game type.</summary>
+    /// <summary>The content folder's sub-folder of the levels: a folder of numbered files per game type, or one file.</summary>
     public const string Folder = "balljump";
 
-    /// <summary>The file of a game type's level, relative to the content folder.</summary>
+    /// <summary>A game type's one level, relative to the content folder: read as a sequence of one where the type has no folder of levels.</summary>
     public static string FileOf(BallJumpGameManager.GameTypes type) => $"{Folder}/{type}.json";
+
+    /// <summary>A game type's folder of levels, relative to the content folder: <c>01.json</c>, <c>02.json</c> and on, played in turn.</summary>
+    public static string FolderOf(BallJumpGameManager.GameTypes type) => $"{Folder}/{type}";
+
+    /// <summary>Level <paramref name="number"/> (from 1) of a game type's folder, relative to the content folder.</summary>
+    public static string FileOf(BallJumpGameManager.GameTypes type, int number) => $"{FolderOf(type)}/{number:00}.json";
 
     /// <summary>Pieces are laid around a column and the level turns.</summary>
     public required bool IsHelix { get; init; }
@@ -57,6 +63,12 @@ public sealed class BallJumpLevel
         BottomGap = BottomGap,
     };
 
-    /// <summary>Loads the level of <paramref name="type"/> from <paramref name="directory"/>; throws <see cref="BallJumpLevelException"/> naming every fault.</summary>
-    public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type) => BallJumpLevelLoader.Load(directory, type);
+    /// <summary>Loads level <paramref name="number"/> of <paramref name="type"/> from <paramref name="directory"/>; throws <see cref="BallJumpLevelException"/> naming every fault.</summary>
+    public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type, int number = 1) => BallJumpLevelLoader.Load(directory, type, number);
+
+    /// <summary>The level in <paramref name="file"/>, relative to <paramref name="directory"/>, under the rules of <paramref name="type"/>.</summary>
+    public static BallJumpLevel LoadFile(string directory, BallJumpGameManager.GameTypes type, string file) => BallJumpLevelLoader.LoadFile(directory, type, file);
+
+    /// <summary>The files of the game type's levels in play order; throws <see cref="BallJumpLevelException"/> when its folder's numbering is broken.</summary>
+    public static IReadOnlyList<string> Sequence(string directory, BallJumpGameManager.GameTypes type) => BallJumpLevelLoader.Sequence(directory, type);
 }

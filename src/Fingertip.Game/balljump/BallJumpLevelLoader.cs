@@ -49,10 +49,23 @@ internal static class BallJumpLevelLoader
     // Pieces stand over their own row, clear of the wave above: gaps are at least 4.5.
     private static readonly ValueRange Rises = new(0f, 3.5f);
 
-    public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type)
+    /// <summary>Level <paramref name="number"/> of the type's sequence; a number past its end is refused, naming the file it looked for.</summary>
+    public static BallJumpLevel Load(string directory, BallJumpGameManager.GameTypes type, int number)
+    {
+        var sequence = Sequence(directory, type);
+        if (number < 1 || number > sequence.Count)
+        {
+            var wanted = BallJumpLevel.FileOf(type, number);
+            throw new BallJumpLevelException(directory, wanted, [$"{wanted}: no such level ({sequence.Count} in {BallJumpLevel.FolderOf(type)})"]);
+        }
+
+        return LoadFile(directory, type, sequence[number - 1]);
+    }
+
+    /// <summary>The level in <paramref name="file"/> (relative to the content folder), read under the rules of <paramref name="type"/>.</summary>
+    public static BallJumpLevel LoadFile(string directory, BallJumpGameManager.GameTypes type, string file)
     {
         var errors = new List<string>();
-        var file = BallJumpLevel.FileOf(type);
         BallJumpLevel? level = null;
         if (!ContentFolder.Exists(directory))
         {
@@ -64,6 +77,51 @@ internal static class BallJumpLevelLoader
         }
 
         return errors.Count == 0 && level is not null ? level : throw new BallJumpLevelException(directory, file, errors);
+    }
+
+    /// <summary>
+    /// The type's folder's files <c>01.json</c> up, numbered without a hole and with no other file
+    /// among them; with no folder, the type's one file (whether or not it exists, so its absence
+    /// is named where it is read).
+    /// </summary>
+    public static IReadOnlyList<string> Sequence(string directory, BallJumpGameManager.GameTypes type)
+    {
+        var folder = BallJumpLevel.FolderOf(type);
+        if (ContentFolder.JsonNames(directory, folder) is not { } names)
+        {
+            return [BallJumpLevel.FileOf(type)];
+        }
+
+        var errors = new List<string>();
+        var numbers = new List<int>();
+        foreach (var name in names)
+        {
+            if (name.Length == 2 && int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && number >= 1)
+            {
+                numbers.Add(number);
+            }
+            else
+            {
+                errors.Add($"{folder}/{name}.json: not a level's number (01 to 99)");
+            }
+        }
+
+        numbers.Sort();
+        for (var i = 0; i < numbers.Count; i++)
+        {
+            if (numbers[i] != i + 1)
+            {
+                errors.Add($"{BallJumpLevel.FileOf(type, i + 1)}: missing; the levels are numbered from 01 without a gap");
+                break;
+            }
+        }
+
+        if (numbers.Count == 0 && errors.Count == 0)
+        {
+            errors.Add($"{folder}: holds no level (01.json and on)");
+        }
+
+        return errors.Count == 0 ? [.. numbers.Select(n => BallJumpLevel.FileOf(type, n))] : throw new BallJumpLevelException(directory, folder, errors);
     }
 
     private static BallJumpLevel? Read(ContentObject file, BallJumpGameManager.GameTypes type)

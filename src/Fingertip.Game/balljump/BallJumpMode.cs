@@ -3,7 +3,7 @@ using Fingertip.Game.common;
 
 namespace Fingertip.Game.balljump;
 
-/// <summary>The ball-jump mode: five game types, each a level of its own in the content's ball-jump folder.</summary>
+/// <summary>The ball-jump mode: five game types, each a sequence of levels in the content's ball-jump folder.</summary>
 public sealed class BallJumpMode : GameMode
 {
     public override string Name => BallJumpScene.Name;
@@ -25,13 +25,9 @@ public sealed class BallJumpMode : GameMode
 
     public override string GameTypeTitle(string gameType) => BallJumpScene.TypeName(Parse(gameType));
 
-    /// <summary>The level of every game type, each on its own.</summary>
+    /// <summary>Every level of every game type, each on its own; a type whose folder is misnumbered is one fault.</summary>
     public override IEnumerable<ContentCheck> ContentChecks(string contentDirectory) =>
-        Enum.GetValues<BallJumpGameManager.GameTypes>().Select(type => new ContentCheck("ball-jump", contentDirectory, () =>
-        {
-            var level = BallJumpLevel.Load(contentDirectory, type);
-            return new ContentVerdict($"{contentDirectory}: {BallJumpLevel.FileOf(type)} sound ({level.Waves.Count} waves).");
-        }));
+        Enum.GetValues<BallJumpGameManager.GameTypes>().SelectMany(type => Checks(contentDirectory, type));
 
     /// <summary>
     /// The runs and how they ended, kept across loads; each load reads the level of the game type
@@ -46,9 +42,36 @@ public sealed class BallJumpMode : GameMode
             var type = Parse(name!);
             session.FirstWave = load.FirstWave;
             var level = levels[type];
-            var built = BallJumpScene.Build(scene, level.Read(() => BallJumpLevel.Load(load.ContentDirectory, type)), session, load.Records, type);
+            var built = BallJumpScene.Build(scene, level.Read(() => Next(session, load, type)), session, load.Records, type);
             return new ModeBuilt(built, level.Faults);
         });
+    }
+
+    /// <summary>The level the session plays next of the type's sequence, read again at every load.</summary>
+    private static BallJumpLevel Next(BallJumpSession session, ModeLoad load, BallJumpGameManager.GameTypes type)
+    {
+        var files = BallJumpLevel.Sequence(load.ContentDirectory, type);
+        session.Play(type, files.Count, load.Level);
+        return BallJumpLevel.LoadFile(load.ContentDirectory, type, files[session.Level - 1]);
+    }
+
+    private static IEnumerable<ContentCheck> Checks(string contentDirectory, BallJumpGameManager.GameTypes type)
+    {
+        IReadOnlyList<string> files;
+        try
+        {
+            files = BallJumpLevel.Sequence(contentDirectory, type);
+        }
+        catch (BallJumpLevelException fault)
+        {
+            return [new ContentCheck("ball-jump", contentDirectory, () => throw fault)];
+        }
+
+        return files.Select(file => new ContentCheck("ball-jump", contentDirectory, () =>
+        {
+            var level = BallJumpLevel.LoadFile(contentDirectory, type, file);
+            return new ContentVerdict($"{contentDirectory}: {file} sound ({level.Waves.Count} waves).");
+        }));
     }
 
     /// <summary>The levels finished and the best run of the game type, as the records keep them.</summary>

@@ -6,7 +6,8 @@ namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// Keeps the game type's records: a finish stores the level and the run of levels finished in a
-/// row (the session counts it; a death ends it), and every text given shows them.
+/// row (the session counts it; a death ends it) and moves the session on to the next level, and
+/// every text given shows them.
 /// </summary>
 public sealed class BallJumpRecordKeeper : Component
 {
@@ -36,6 +37,7 @@ public sealed class BallJumpRecordKeeper : Component
         {
             ended = true;
             session.Run++;
+            session.Finished();
             records.BallJumpFinished(manager.gameType, session.Level, session.Run);
             Show();
         }

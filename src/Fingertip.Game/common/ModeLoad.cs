@@ -3,6 +3,7 @@ namespace Fingertip.Game.common;
 /// <summary>
 /// What one load of a mode's scene reads: the content folder (a studio play-test's copy while one
 /// runs), the records it keeps, the count of content saves seen so far (a colour run reads its
-/// content again once it moved), and the wave a level starts from (a play-test's choice; 0 its first).
+/// content again once it moved), the wave a level starts from (a play-test's choice; 0 its first),
+/// and the level of a sequence a play-test plays (0: the one play has reached).
 /// </summary>
-public sealed record ModeLoad(string ContentDirectory, GameRecords Records, int ContentVersion, int FirstWave);
+public sealed record ModeLoad(string ContentDirectory, GameRecords Records, int ContentVersion, int FirstWave, int Level = 0);

@@ -51,7 +51,7 @@ public static class GameScenes
                     mode.GameType = type;
                 }
 
-                var load = new ModeLoad(playtest.Directory ?? content, playtest.Active ? testRecords : records, watch.Version, playtest.GameType is null ? 0 : playtest.FirstWave);
+                var load = new ModeLoad(playtest.Directory ?? content, playtest.Active ? testRecords : records, watch.Version, playtest.GameType is null ? 0 : playtest.FirstWave, playtest.GameType is null ? 0 : playtest.Level);
                 var built = mode.Build(scene, load);
                 if (autoplay || playtest.Bot)
                 {

@@ -7,11 +7,12 @@ using Fingertip.Game.balljump;
 namespace Fingertip.Game.studio;
 
 /// <summary>
-/// A ball-jump level (<c>balljump/TYPE.json</c>): its waves are the board's rows, first at the top,
+/// A ball-jump level (<c>balljump/TYPE/NN.json</c>, level NN of the type's folder, or the
+/// type's one file <c>balljump/TYPE.json</c> when <paramref name="number"/> is 0): its waves are the board's rows, first at the top,
 /// and each piece stands in its wave at its x (a level of rows, snapped to 0.1) or angle (a helix
 /// level, snapped to 5°). A piece moved below the last wave starts a new wave.
 /// </summary>
-public sealed partial class BallJumpFormat(BallJumpGameManager.GameTypes type) : StudioFormat
+public sealed partial class BallJumpFormat(BallJumpGameManager.GameTypes type, int number = 0) : StudioFormat
 {
     private const float NewWaveGap = 5f;
     private static readonly float[] RowGuides = [-4.5f, -4f, 0f, 4f, 4.5f];
@@ -19,6 +20,9 @@ public sealed partial class BallJumpFormat(BallJumpGameManager.GameTypes type) :
     private static readonly string[] Numbered = ["enemy", "buff", "superman"];
 
     public BallJumpGameManager.GameTypes Type { get; } = type;
+
+    /// <summary>The level's number in the type's folder, from 1; 0 for the type's one file.</summary>
+    public int Number { get; } = number;
 
     private bool Helix => BallJumpGameManager.IsHelix(Type);
 
@@ -40,11 +44,11 @@ public sealed partial class BallJumpFormat(BallJumpGameManager.GameTypes type) :
 
     public override string PlayScene => BallJumpScene.Name;
 
-    public override string File => BallJumpLevel.FileOf(Type);
+    public override string File => Number == 0 ? BallJumpLevel.FileOf(Type) : BallJumpLevel.FileOf(Type, Number);
 
     protected override IReadOnlyList<string> Needs => [];
 
-    protected override void Load(string directory) => BallJumpLevel.Load(directory, Type);
+    protected override void Load(string directory) => BallJumpLevel.LoadFile(directory, Type, File);
 
     private static JsonArray? Waves(JsonObject root) => root["waves"] as JsonArray;
 

@@ -34,6 +34,9 @@ public sealed class StudioPlaytest
 
     public BallJumpGameManager.GameTypes? GameType { get; private set; }
 
+    /// <summary>The number of the ball-jump level played in its type's folder; 0 for a type's one file.</summary>
+    public int Level { get; private set; }
+
     public bool Active => Name is not null;
 
     /// <summary>Lays out the copy of the content and returns the scene to load.</summary>
@@ -44,7 +47,7 @@ public sealed class StudioPlaytest
         StudioMirror.Copy(document.ContentDirectory, folder);
         File.WriteAllBytes(Path.Combine(folder, document.Format.File), StudioJson.Bytes(document.Root));
         (Name, Directory, Bot, Difficulty, FirstWave) = (document.Name, folder, bot, difficulty, firstWave);
-        GameType = document.Format is BallJumpFormat level ? level.Type : null;
+        (GameType, Level) = document.Format is BallJumpFormat level ? ((BallJumpGameManager.GameTypes?)level.Type, level.Number) : (null, 0);
         return document.Format.PlayScene;
     }
 

@@ -6,7 +6,8 @@ namespace Fingertip.Game.studio;
 
 /// <summary>
 /// The names the editor opens files by: a colour pattern's name (<c>crossed-row</c>),
-/// <c>zigzag/NAME</c> for a zigzag pattern, <c>balljump/TYPE</c> for a ball-jump level.
+/// <c>zigzag/NAME</c> for a zigzag pattern, <c>balljump/TYPE/NN</c> for level NN of a ball-jump
+/// type's folder (<c>balljump/TYPE</c> for a type's one file, where it has no folder).
 /// </summary>
 public static class StudioTarget
 {
@@ -28,10 +29,29 @@ public static class StudioTarget
             return new ZigzagFormat(name[ZigzagPrefix.Length..]);
         }
 
-        return name.StartsWith(BallJumpPrefix, StringComparison.Ordinal)
-            && Enum.TryParse<BallJumpGameManager.GameTypes>(name[BallJumpPrefix.Length..], out var type)
-            ? new BallJumpFormat(type)
+        return name.StartsWith(BallJumpPrefix, StringComparison.Ordinal) && BallJumpLevelOf(name[BallJumpPrefix.Length..]) is { } level
+            ? level
             : new PatternFormat(name);
+    }
+
+    /// <summary>"TYPE" or "TYPE/NN" as a level's format; null when it names neither.</summary>
+    private static BallJumpFormat? BallJumpLevelOf(string rest)
+    {
+        var slash = rest.IndexOf('/', StringComparison.Ordinal);
+        var (typeName, numberText) = slash < 0 ? (rest, null) : (rest[..slash], rest[(slash + 1)..]);
+        if (!Enum.TryParse<BallJumpGameManager.GameTypes>(typeName, out var type) || !Enum.IsDefined(type) || typeName != type.ToString())
+        {
+            return null;
+        }
+
+        if (numberText is null)
+        {
+            return new BallJumpFormat(type);
+        }
+
+        return numberText.Length == 2 && int.TryParse(numberText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && number >= 1
+            ? new BallJumpFormat(type, number)
+            : null;
     }
 
     /// <summary>Every file the editor can open, colour patterns first, then zigzag patterns and ball-jump levels, each by name.</summary>
@@ -41,7 +61,12 @@ public static class StudioTarget
         names.AddRange(Files(Path.Combine(contentDirectory, ZigzagContent.FolderName, ZigzagContentLoader.PatternFolder), ZigzagPrefix));
         foreach (var type in Enum.GetValues<BallJumpGameManager.GameTypes>())
         {
-            if (File.Exists(Path.Combine(contentDirectory, BallJumpLevel.FileOf(type))))
+            var folder = Path.Combine(contentDirectory, BallJumpLevel.FolderOf(type));
+            if (Directory.Exists(folder))
+            {
+                names.AddRange(Files(folder, BallJumpPrefix + type + "/"));
+            }
+            else if (File.Exists(Path.Combine(contentDirectory, BallJumpLevel.FileOf(type))))
             {
                 names.Add(BallJumpPrefix + type);
             }

@@ -51,15 +51,26 @@ internal sealed class BallJumpRun : IDisposable
     /// <summary>The level's turn about its vertical axis, degrees.</summary>
     public float LevelYaw => EulerMath.ToEuler(Root.Transform.LocalRotation).Y;
 
-    /// <summary>Loads the scene of <paramref name="type"/>: the shipped level, or <paramref name="level"/> (see <see cref="Level(int, string, string[])"/>).</summary>
-    public static BallJumpRun Load(GameTypes type, string? level = null, ulong seed = 3, bool autoplay = false, Action<App>? before = null, GameRecords? records = null)
+    /// <summary>
+    /// Loads the scene of <paramref name="type"/>: the shipped levels, or the type's one file
+    /// <paramref name="level"/> (see <see cref="Level(int, string, string[])"/>), or a folder of <paramref name="levels"/>.
+    /// </summary>
+    public static BallJumpRun Load(GameTypes type, string? level = null, ulong seed = 3, bool autoplay = false, Action<App>? before = null, GameRecords? records = null, string[]? levels = null)
     {
         string? folder = null;
-        if (level is not null)
+        if (level is not null || levels is not null)
         {
             folder = Path.Combine(Path.GetTempPath(), "ft-balljump-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path.Combine(folder, BallJumpLevel.Folder));
-            File.WriteAllText(Path.Combine(folder, BallJumpLevel.FileOf(type)), level);
+            Directory.CreateDirectory(Path.Combine(folder, levels is null ? BallJumpLevel.Folder : BallJumpLevel.FolderOf(type)));
+            if (level is not null)
+            {
+                File.WriteAllText(Path.Combine(folder, BallJumpLevel.FileOf(type)), level);
+            }
+
+            for (var i = 0; i < (levels?.Length ?? 0); i++)
+            {
+                File.WriteAllText(Path.Combine(folder, BallJumpLevel.FileOf(type, i + 1)), levels![i]);
+            }
         }
 
         var app = new App(SettingsStore.InMemory(), seed);

@@ -77,12 +77,12 @@ public sealed class LevelContentTests
                 File.Copy(file, target);
             }
 
-            var helix = System.IO.Path.Combine(copy, BallJumpLevel.FileOf(Helix));
+            var helix = System.IO.Path.Combine(copy, BallJumpLevel.FileOf(Helix, 1));
             File.WriteAllText(helix, File.ReadAllText(helix).Replace("\"span\": 30", "\"span\": 300", StringComparison.Ordinal));
             var error = new StringWriter();
 
             Assert.Equal(1, ContentValidation.Run(copy, TextWriter.Null, error));
-            Assert.Contains("balljump/Helix.json: wave 0: piece 1: span 300 is outside 1 to 45", error.ToString(), StringComparison.Ordinal);
+            Assert.Contains("balljump/Helix/01.json: wave 0: piece 1: span 300 is outside 1 to 45", error.ToString(), StringComparison.Ordinal);
         }
         finally
         {

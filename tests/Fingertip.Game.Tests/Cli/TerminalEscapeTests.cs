@@ -24,8 +24,8 @@ public sealed class TerminalEscapeTests : IDisposable
     [InlineData("zigzag/zigzag.json", null)]
     [InlineData("zigzag/patterns/gate.json", null)]
     [InlineData("zigzag/zigzag.json", "\"startGenerator\": \"rows\"")]
-    [InlineData("balljump/Normal.json", null)]
-    [InlineData("balljump/Helix.json", "\"kind\": \"wall\"")]
+    [InlineData("balljump/Normal/01.json", null)]
+    [InlineData("balljump/Helix/01.json", "\"kind\": \"wall\"")]
     public void A_content_key_or_text_is_shown_escaped_by_the_validator(string file, string? text)
     {
         using var content = new ZigzagContentFolder();

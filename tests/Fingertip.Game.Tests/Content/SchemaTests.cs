@@ -76,13 +76,13 @@ public sealed class SchemaTests
     [InlineData("zigzag/patterns/gate.json", "pieces/0/piece", "\"Dragon\"")]
     [InlineData("zigzag/patterns/gate.json", "pieces/0/at", "[3, 0]")]
     [InlineData("zigzag/patterns/gate.json", "list", "\"rare\"")]
-    [InlineData("balljump/Normal.json", "health", "0")]
-    [InlineData("balljump/Normal.json", "fallSpeed/fastest", "25")]
-    [InlineData("balljump/Normal.json", "waves/0/gap", "2")]
-    [InlineData("balljump/Normal.json", "waves/0/pieces/0/kind", "\"ghost\"")]
-    [InlineData("balljump/Normal.json", "waves/0/pieces/0/angle", "30")]
-    [InlineData("balljump/Helix.json", "waves/0/pieces/0/x", "1")]
-    [InlineData("balljump/Helix.json", "waves/0/pieces/1/span", "60")]
+    [InlineData("balljump/Normal/01.json", "health", "0")]
+    [InlineData("balljump/Normal/01.json", "fallSpeed/fastest", "25")]
+    [InlineData("balljump/Normal/01.json", "waves/0/gap", "2")]
+    [InlineData("balljump/Normal/01.json", "waves/0/pieces/0/kind", "\"ghost\"")]
+    [InlineData("balljump/Normal/01.json", "waves/0/pieces/0/angle", "30")]
+    [InlineData("balljump/Helix/01.json", "waves/0/pieces/0/x", "1")]
+    [InlineData("balljump/Helix/01.json", "waves/0/pieces/1/span", "60")]
     public void ABrokenFileIsRefusedByItsSchemaAndByTheLoaders(string file, string key, string? value)
     {
         using var folder = new CopiedContent();

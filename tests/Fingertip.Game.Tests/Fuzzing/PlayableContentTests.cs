@@ -10,9 +10,9 @@ namespace Fingertip.Game.Tests.Fuzzing;
 /// </summary>
 public sealed class PlayableContentTests
 {
-    private const string Normal = "balljump/Normal.json";
-    private const string Helix = "balljump/Helix.json";
-    private const string NoHealth = "balljump/NormalNoHealth.json";
+    private const string Normal = "balljump/Normal/01.json";
+    private const string Helix = "balljump/Helix/01.json";
+    private const string NoHealth = "balljump/NormalNoHealth/01.json";
     private const string Zigzag = "zigzag/zigzag.json";
     private const string NormalSpeed = "\"slowest\": 6, \"fastest\": 13";
     private const string HelixFirstWall = "{\"kind\": \"wall\", \"angle\": 0.0, \"span\": 30}";
@@ -46,7 +46,8 @@ public sealed class PlayableContentTests
 
         // Half a minute of a bot's play: no crash, and the ball or the head has gone some way, or the run has ended.
         var mode = file.StartsWith("zigzag", StringComparison.Ordinal) ? "zigzag" : "balljump";
-        var type = Path.GetFileNameWithoutExtension(file);
+        // A ball-jump level's type is its folder's name: balljump/TYPE/NN.json.
+        var type = file.Split('/')[1];
         var summary = Path.Combine(folder.Root, "summary.json");
         string[] args = ["--mode", mode, .. mode == "balljump" ? new[] { "--game-type", type } : [], "--headless", "--autoplay", "--frames", "1800", "--seed", "3", "--content-dir", folder.Root, "--data-dir", folder.Root, "--summary", summary];
         Assert.Equal(0, LaunchCommandLine.Run(args, TextWriter.Null, error, options => Launcher.Run(options, error)));

@@ -16,7 +16,7 @@ public sealed class StudioEditorTests : IDisposable
     [Theory]
     [InlineData("crossed-row", 0f, 2f)]
     [InlineData("zigzag/gate", 0f, 1f)]
-    [InlineData("balljump/Normal", 0f, 1f)]
+    [InlineData("balljump/Normal/01", 0f, 1f)]
     public void A_drag_moves_a_piece_to_the_snapped_place_and_undo_and_redo_take_it_back_and_forth(string name, float across, float along)
     {
         var host = fixture.Open(name);

@@ -87,7 +87,7 @@ public sealed class StudioPlaytestTests : IDisposable
         var enemies = new Dictionary<int, int>();
         foreach (var wave in new[] { 0, 3 })
         {
-            host = fixture.Open("balljump/Normal");
+            host = fixture.Open("balljump/Normal/01");
             var piece = StudioFixture.Document(host).Pieces().First(p => p.At.Y == wave);
             host.Tap(StudioFixture.Editor(host).ScreenPointOf(piece.At));
             Assert.Equal(piece.Id, StudioFixture.Editor(host).session.Selected);

@@ -25,7 +25,7 @@ public sealed class StudioRoundTripTests : IDisposable
     {
         var names = StudioTarget.Names(fixture.Content);
         Assert.Contains("zigzag/gate", names);
-        Assert.Contains("balljump/HelixOneHealth", names);
+        Assert.Contains("balljump/HelixOneHealth/01", names);
         foreach (var name in names)
         {
             var document = new StudioDocument(fixture.Content, name);
