@@ -130,9 +130,6 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>The sound player whose music is streamed every frame, paused or not.</summary>
-    public RaylibSoundPlayer? Sound { get; set; }
-
     /// <summary>What is known of vsync: whether the screen paces the frames or the host's pacer does.</summary>
     internal VsyncState Vsync => pacer.Vsync.State;
 
@@ -253,7 +250,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>Sound (and the music's stream), vsync and fullscreen follow the preferences, which their keys and the pause menu change.</summary>
+    /// <summary>Sound, vsync and fullscreen follow the preferences, which their keys and the pause menu change.</summary>
     private void ApplyPreferences()
     {
         var preferences = app.Preferences;
@@ -263,8 +260,6 @@ public sealed class DesktopWindow : IDisposable
             appliedVolume = volume;
             Raylib.SetMasterVolume(volume);
         }
-
-        Sound?.Stream();
 
         // A measured run never waits for the screen; where the driver ignores the swap interval the pacer still holds the rate.
         var vsync = preferences.Vsync && !Uncapped;

@@ -269,7 +269,6 @@ internal static class Launcher
         window.Replay = options.Replay is { } run ? new InputReplay(run.Frames) : null;
         using var sound = new RaylibSoundPlayer(app.Log);
         app.Services.Sound = sound;
-        window.Sound = sound;
         app.LoadScene(scene);
         if (bench is not null)
         {

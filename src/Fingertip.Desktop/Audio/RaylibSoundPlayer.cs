@@ -7,15 +7,20 @@ namespace Fingertip.Desktop;
 /// <summary>
 /// Plays named sounds through raylib's audio device when one opens, and stays silent
 /// otherwise (no device, no sound card in CI). Sounds are registered as synthesised samples.
-/// Music loops are kept as WAV files in memory that raylib streams round without a seam, fed by
-/// <see cref="Stream"/> every frame, paused or not. Every audio call is guarded by the device's readiness.
+/// Music loops are kept as WAV files in memory that raylib streams round without a seam, fed by a
+/// thread of the player's own, paused or not: raylib refills a stream under the lock its mixer
+/// holds while it mixes, which a frame would otherwise wait on. Every audio call is guarded by the
+/// device's readiness.
 /// </summary>
 public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, IDisposable
 {
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Loop> loops = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly object gate = new();
     private Loop? playing;
+    private Thread? feeder;
+    private volatile bool closing;
 
     public RaylibSoundPlayer(Log log)
     {
@@ -73,12 +78,15 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
         set
         {
             var volume = Math.Clamp(value, 0f, 1f);
-            if (volume != field)
+            lock (gate)
             {
-                field = volume;
-                if (playing is { } loop)
+                if (volume != field)
                 {
-                    Raylib.SetMusicVolume(loop.Music, volume);
+                    field = volume;
+                    if (playing is { } loop)
+                    {
+                        Raylib.SetMusicVolume(loop.Music, volume);
+                    }
                 }
             }
         }
@@ -117,31 +125,26 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
 
     public void PlayMusic(string? name)
     {
-        var next = name is not null && IsReady ? loops.GetValueOrDefault(name) : null;
-        if (next == playing)
+        lock (gate)
         {
-            return;
-        }
+            var next = name is not null && IsReady ? loops.GetValueOrDefault(name) : null;
+            if (next == playing)
+            {
+                return;
+            }
 
-        if (playing is { } old)
-        {
-            Raylib.StopMusicStream(old.Music);
-        }
+            if (playing is { } old)
+            {
+                Raylib.StopMusicStream(old.Music);
+            }
 
-        playing = next;
-        if (next is not null)
-        {
-            Raylib.SetMusicVolume(next.Music, MusicVolume);
-            Raylib.PlayMusicStream(next.Music);
-        }
-    }
-
-    /// <summary>Feeds the music's stream; called every frame, paused or not, so the loop never runs dry.</summary>
-    public void Stream()
-    {
-        if (playing is { } loop)
-        {
-            Raylib.UpdateMusicStream(loop.Music);
+            playing = next;
+            if (next is not null)
+            {
+                Raylib.SetMusicVolume(next.Music, MusicVolume);
+                Raylib.PlayMusicStream(next.Music);
+                feeder ??= StartFeeder();
+            }
         }
     }
 
@@ -166,6 +169,8 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
         }
 
         sounds.Clear();
+        closing = true;
+        feeder?.Join();
         PlayMusic(null);
         foreach (var name in loops.Keys.ToArray())
         {
@@ -194,16 +199,45 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, ISoundBank, IMusicPlayer, 
 
     private unsafe void UnloadMusic(string name)
     {
-        if (loops.Remove(name, out var old))
+        lock (gate)
         {
-            if (old == playing)
+            if (loops.Remove(name, out var old))
             {
-                PlayMusic(null);
-            }
+                if (old == playing)
+                {
+                    PlayMusic(null);
+                }
 
-            Raylib.UnloadMusicStream(old.Music);
-            NativeMemory.Free(old.Data);
+                Raylib.UnloadMusicStream(old.Music);
+                NativeMemory.Free(old.Data);
+            }
         }
+    }
+
+    /// <summary>Refills the playing loop's stream every 10 ms, a fraction of its buffer, until the player closes.</summary>
+    private Thread StartFeeder()
+    {
+        var thread = new Thread(() =>
+        {
+            while (!closing)
+            {
+                lock (gate)
+                {
+                    if (playing is { } loop)
+                    {
+                        Raylib.UpdateMusicStream(loop.Music);
+                    }
+                }
+
+                Thread.Sleep(10);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Music stream",
+        };
+        thread.Start();
+        return thread;
     }
 
     /// <summary>A music stream and the WAV file in native memory it streams from.</summary>

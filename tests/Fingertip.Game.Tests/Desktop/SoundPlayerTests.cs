@@ -31,7 +31,6 @@ public sealed class SoundPlayerTests
         var registered = player.RegisterMusic("loop", new float[22_050], 22_050);
         player.MusicVolume = 2f;
         player.PlayMusic("loop");
-        player.Stream();
         player.PlayMusic("never registered");
         player.PlayMusic(null);
 
