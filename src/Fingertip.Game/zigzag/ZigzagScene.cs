@@ -22,6 +22,9 @@ public static class ZigzagScene
 
     private const float FloorStripes = 50;
 
+    /// <summary>The score's boxes: as wide as the margin beside the track's right wall.</summary>
+    private const float HudWidth = 88f;
+
     /// <summary>The night beyond the walls; no ground is drawn there, which spares a full-screen shape a frame.</summary>
     private static readonly Color Background = new(0.12f, 0.14f, 0.22f);
     private static readonly Color FloorLight = new(0.22f, 0.25f, 0.36f);
@@ -126,20 +129,20 @@ public static class ZigzagScene
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         UiBuilder.FadeIn(scene);
 
-        // On a dark plate, so the score reads over the pieces passing under it.
-        var plate = UiBuilder.Box(canvas, "ScorePlate", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(200f, 84f));
-        UiBuilder.AddImage(plate, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false);
-        manager.scoreText = UiBuilder.Label(plate.SceneObject, "ScoreText", Vector2.Zero, new Vector2(200f, 84f), "0", 64f, Color.White);
-        var bestPlate = UiBuilder.Box(canvas, "BestPlate", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(200f, 34f));
-        UiBuilder.AddImage(bestPlate, new Color(0f, 0f, 0f, 0.3f), raycastTarget: false);
-        var hudBest = Best(bestPlate.SceneObject, 22f);
+        // In the margin right of the track's wall, where no piece ever passes, so the score hides none.
+        var plate = UiBuilder.Box(canvas, "ScorePlate", new Vector2(1f, 1f), new Vector2(-HudWidth / 2f, -44f), new Vector2(HudWidth, 64f));
+        UiBuilder.AddImage(plate, new Color(0f, 0f, 0f, 0.35f), raycastTarget: false);
+        manager.scoreText = UiBuilder.Label(plate.SceneObject, "ScoreText", Vector2.Zero, new Vector2(HudWidth, 64f), "0", 44f, Color.White);
+        var bestPlate = UiBuilder.Box(canvas, "BestPlate", new Vector2(1f, 1f), new Vector2(-HudWidth / 2f, -102f), new Vector2(HudWidth, 48f));
+        UiBuilder.AddImage(bestPlate, new Color(0f, 0f, 0f, 0.25f), raycastTarget: false);
+        var hudBest = Best(bestPlate.SceneObject, 18f, new Vector2(0f, 11f), new Vector2(0f, -11f), HudWidth);
         var hint = UiBuilder.Label(canvas, "Hint", new Vector2(0f, -300f), new Vector2(500f, 50f), "Tap to turn", 36f, new Color(0.85f, 0.88f, 0.95f));
 
         var panel = UiBuilder.Stretch(canvas, "PanelGameOver");
         UiBuilder.AddImage(panel, new Color(0f, 0f, 0f, 0.6f));
         UiBuilder.Label(panel.SceneObject, "Title", new Vector2(0f, 150f), new Vector2(500f, 70f), "Game over", 56f, Color.White);
         var score = UiBuilder.Label(panel.SceneObject, "Score", new Vector2(0f, 40f), new Vector2(400f, 110f), "0", 96f, new Color(1f, 0.86f, 0.25f));
-        var panelBest = Best(UiBuilder.Centered(panel.SceneObject, "PanelBest", new Vector2(0f, -40f), new Vector2(200f, 45f)).SceneObject, 30f);
+        var panelBest = Best(UiBuilder.Centered(panel.SceneObject, "PanelBest", new Vector2(0f, -40f), new Vector2(200f, 45f)).SceneObject, 30f, new Vector2(-40f, 0f), new Vector2(40f, 0f), 100f);
         UiBuilder.Label(panel.SceneObject, "Restart", new Vector2(0f, -100f), new Vector2(500f, 50f), "tap to restart", 36f, Color.White);
         var screens = (ZigzagScreens)scene.Create("Screens").AddComponent(new ZigzagScreens
         {
@@ -157,11 +160,11 @@ public static class ZigzagScene
         BackControl.Add(canvas);
     }
 
-    /// <summary>"Best" and the best score's number beside it, across <paramref name="row"/>; returns the number's text.</summary>
-    private static Text Best(SceneObject row, float size)
+    /// <summary>"Best" and the best score's number, at <paramref name="wordAt"/> and <paramref name="scoreAt"/> in <paramref name="row"/>, each <paramref name="width"/> wide; returns the number's text.</summary>
+    private static Text Best(SceneObject row, float size, Vector2 wordAt, Vector2 scoreAt, float width)
     {
         var height = size * 1.5f;
-        UiBuilder.Label(row, "BestWord", new Vector2(-40f, 0f), new Vector2(100f, height), "Best", size, new Color(0.8f, 0.84f, 0.92f));
-        return UiBuilder.Label(row, "BestScore", new Vector2(40f, 0f), new Vector2(100f, height), "0", size, Color.White);
+        UiBuilder.Label(row, "BestWord", wordAt, new Vector2(width, height), "Best", size, new Color(0.8f, 0.84f, 0.92f));
+        return UiBuilder.Label(row, "BestScore", scoreAt, new Vector2(width, height), "0", size, Color.White);
     }
 }
