@@ -202,9 +202,22 @@ public sealed class DesktopWindow : IDisposable
         return cost;
     }
 
+    /// <summary>Frames drawn and shown since the window opened.</summary>
+    public long FramesPresented { get; private set; }
+
     /// <summary>Draws the frame; with a path, the finished picture is also saved there as a PNG.</summary>
     public void Draw(string? screenshotPath = null)
     {
+        // A scene loaded at the end of this frame has run no frame of its own, so its objects stand
+        // where its build left them (a restarted zigzag run would show its head alone, unnumbered):
+        // the last picture stays up one frame more. A screenshot asked for that frame is drawn.
+        if (screenshotPath is null && !app.Pause.IsPaused && app.ActiveScene is { HasRunFrame: false })
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        FramesPresented++;
         Raylib.BeginDrawing();
         PixelSpace.Apply();
         if (app.Pause.IsPaused)

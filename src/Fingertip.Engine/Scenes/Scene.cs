@@ -138,6 +138,10 @@ public sealed partial class Scene
     }
 
     /// <summary>Runs one frame: the interface's input pass, physics steps, starts, frame steps, routines and tweens, late steps, destroys.</summary>
+
+    /// <summary>Whether the scene has run a frame of its own: a scene loaded at the end of a frame has not, so its objects still stand where its build left them.</summary>
+    public bool HasRunFrame { get; private set; }
+
     internal void Frame()
     {
         Ui.ProcessInput();
@@ -176,6 +180,7 @@ public sealed partial class Scene
         }
 
         ApplyDestroys();
+        HasRunFrame = true;
     }
 
     internal void Quit()
