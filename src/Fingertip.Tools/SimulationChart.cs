@@ -3,9 +3,9 @@ using ScottPlot;
 namespace Fingertip.Tools;
 
 /// <summary>
-/// The difficulty curve of a simulation as a PNG: for the colour mode the mean seconds per
+/// The difficulty curve of a simulation as a PNG: for a mode of levels the mean seconds per
 /// level (solid, left axis) and game overs per level (dashed, right axis), one colour per skill;
-/// for the other modes the survival time and the score against the skill. With --against the
+/// for any other the survival time and the score against the skill. With --against the
 /// second folder's lines stand beside the first's.
 /// </summary>
 internal static class SimulationChart
@@ -17,7 +17,7 @@ internal static class SimulationChart
         var right = plot.Axes.Right;
         // With --against the second folder's lines are dotted, beside the first folder's.
         var against = report.Contents.Count > 1;
-        if (report.IsColor)
+        if (report.IsLevels)
         {
             for (var c = 0; c < report.Contents.Count; c++)
             {

@@ -1,19 +1,19 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Fingertip.Game.color;
+using Fingertip.Game.common;
 using Fingertip.Game.scenes;
-using Fingertip.Game.waves;
 using Spectre.Console;
 
 namespace Fingertip.Tools;
 
 /// <summary>
-/// The figures of a simulation, per content folder and skill: for the colour mode the levels
-/// reached, per level the runs that finished it, its time, game overs, revives and score, and
-/// per wave pattern its game overs and revives per appearance beside its authored difficulty;
-/// for the zigzag mode the survival time and the score and distance at each death; for the
-/// ball-jump mode the finish rate, the deaths and the time per attempt and per finish. It is
+/// The figures of a simulation, per content folder and skill, as the mode's <see cref="RunStudy"/>
+/// asks: for a mode of levels the levels reached, per level the runs that finished it, its time,
+/// game overs, revives and score, and per wave pattern its game overs and revives per appearance
+/// beside its authored difficulty; otherwise the survival time, the score, finishes and deaths,
+/// with the score and distance at each death or the finish rate and the time per attempt and
+/// per finish. It is
 /// made from the runs alone (and the patterns' authored difficulties), so the report of merged
 /// parts of a study is the report of the whole study.
 /// </summary>
@@ -35,7 +35,7 @@ internal sealed class SimulationReport
     /// <summary>The runs, in the study's order: content folder, skill, seed.</summary>
     public IReadOnlyList<Simulation.RunResult> Runs { get; }
 
-    /// <summary>For each content folder, each colour pattern's authored difficulty.</summary>
+    /// <summary>For each content folder, each wave pattern's authored difficulty (a mode of levels only).</summary>
     public Dictionary<string, Dictionary<string, float>> Difficulties { get; }
 
     public IReadOnlyList<string> Contents { get; }
@@ -44,44 +44,35 @@ internal sealed class SimulationReport
 
     public IReadOnlyList<SkillFigures> Skills => Figures[Simulation.Content];
 
-    /// <summary>The mode plays level after level (the colour run): the report tabulates its levels and patterns.</summary>
-    public bool IsColor => HasLevels(Options);
+    /// <summary>The mode plays level after level: the report tabulates its levels and patterns.</summary>
+    public bool IsLevels => Study(Options) == RunStudy.Levels;
 
     public static SimulationReport Of(SimulationOptions options, IReadOnlyList<Simulation.RunResult> runs, Dictionary<string, Dictionary<string, float>>? difficulties = null)
     {
         var ordered = runs.OrderBy(r => r.Job.Content == Simulation.Content ? 0 : 1).ThenBy(r => options.Skills.ToList().IndexOf(r.Job.Skill)).ThenBy(r => r.Job.Seed).ToList();
-        difficulties ??= !HasLevels(options) ? [] : new Dictionary<string, Dictionary<string, float>>
+        var levels = Study(options) == RunStudy.Levels;
+        difficulties ??= !levels ? [] : new Dictionary<string, Dictionary<string, float>>
         {
-            [Simulation.Content] = Authored(options.ContentDirectory),
+            [Simulation.Content] = Authored(options, options.ContentDirectory),
         };
-        if (HasLevels(options) && options.AgainstDirectory is { } against)
+        if (levels && options.AgainstDirectory is { } against)
         {
-            difficulties.TryAdd(Simulation.Against, Authored(against));
+            difficulties.TryAdd(Simulation.Against, Authored(options, against));
         }
 
         return new SimulationReport(options, ordered, difficulties);
     }
 
     /// <summary>Each pattern's difficulty as its file gives it; none when the folder does not load (its runs fail and say why).</summary>
-    private static Dictionary<string, float> Authored(string? directory)
-    {
-        try
-        {
-            var content = WaveContent.Load(directory is null ? WaveContent.DefaultDirectory : Path.GetFullPath(directory), ColorScene.TemplateCatalogue());
-            return content.Patterns.ToDictionary(p => p.Key, p => p.Value.Root.GetComponent<WavePatternController>()!.difficulty);
-        }
-        catch (WaveContentException)
-        {
-            return [];
-        }
-    }
+    private static Dictionary<string, float> Authored(SimulationOptions options, string? directory) =>
+        GameModes.Find(options.Mode)!.AuthoredDifficulties(directory is null ? null : Path.GetFullPath(directory));
 
     public void Write(TextWriter output)
     {
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output), Ansi = AnsiSupport.Detect, ColorSystem = ColorSystemSupport.Detect });
 
         // Side-by-side columns need room; a file or a pipe has no width of its own.
-        console.Profile.Width = Math.Max(console.Profile.Width, Options.AgainstDirectory is null && !IsColor ? 80 : 160);
+        console.Profile.Width = Math.Max(console.Profile.Width, Options.AgainstDirectory is null && !IsLevels ? 80 : 160);
         var title = $"{Options.Mode}{(Options.GameType is { } type ? $" ({type})" : "")}: {Options.Runs} runs of {Number(Options.Minutes)} simulated minutes per skill, seeds {Options.Seed} to {Options.Seed + (ulong)Options.Runs - 1}";
         console.WriteLine(title);
         if (Options.AgainstDirectory is { } against)
@@ -91,7 +82,7 @@ internal sealed class SimulationReport
 
         for (var s = 0; s < Options.Skills.Count; s++)
         {
-            var grids = Contents.Select(c => Figures[c][s].Grid(IsColor)).ToList();
+            var grids = Contents.Select(c => Figures[c][s].Grid()).ToList();
             var table = new Table { Title = new TableTitle($"skill {Number(Options.Skills[s])}") };
             table.AddColumn(grids[0].Key);
             foreach (var column in grids[0].Columns)
@@ -113,7 +104,7 @@ internal sealed class SimulationReport
                 table.AddRow([.. cells]);
             }
 
-            if (IsColor)
+            if (IsLevels)
             {
                 table.Caption = new TableTitle(string.Join("; ", Contents.Select((c, i) => (Labels()[i].Length == 0 ? "" : Labels()[i].Trim() + ": ") + Figures[c][s].Caption)));
             }
@@ -121,7 +112,7 @@ internal sealed class SimulationReport
             console.Write(table);
         }
 
-        if (IsColor)
+        if (IsLevels)
         {
             foreach (var content in Contents)
             {
@@ -138,7 +129,7 @@ internal sealed class SimulationReport
         {
             foreach (var skill in Figures[content])
             {
-                var grid = skill.Grid(IsColor);
+                var grid = skill.Grid();
                 foreach (var (key, values) in grid.Rows)
                 {
                     for (var c = 0; c < grid.Columns.Count; c++)
@@ -187,8 +178,8 @@ internal sealed class SimulationReport
         foreach (var content in Contents)
         {
             var prefix = content == Simulation.Content ? "" : "against";
-            json[prefix.Length == 0 ? "skills" : prefix + "Skills"] = Figures[content].Select(s => s.ToJson(IsColor)).ToList();
-            if (IsColor)
+            json[prefix.Length == 0 ? "skills" : prefix + "Skills"] = Figures[content].Select(s => s.ToJson()).ToList();
+            if (IsLevels)
             {
                 json[prefix.Length == 0 ? "patterns" : prefix + "Patterns"] = Patterns(content).Select(p => p.ToJson()).ToList();
             }
@@ -202,7 +193,7 @@ internal sealed class SimulationReport
     /// <summary>Each pattern met in the runs of <paramref name="content"/>: its authored difficulty beside what the runs found; the ones the two orders disagree on most are flagged.</summary>
     public IReadOnlyList<PatternFigures> Patterns(string content)
     {
-        if (!IsColor)
+        if (!IsLevels)
         {
             return [];
         }
@@ -328,7 +319,7 @@ internal sealed class SimulationReport
             Spread.Of(runs.Select(r => (double)Int(r, "levelsCompleted"))),
             Spread.Of(deaths.Select(d => (double)d)),
             levels,
-            options.Mode,
+            figures.Study,
             Spread.Of(deathsAt.Select(d => d.GetProperty("score").GetDouble())),
             Spread.Of(deathsAt.Select(d => d.GetProperty("distance").GetDouble())),
             Spread.Of(attempts),
@@ -338,7 +329,7 @@ internal sealed class SimulationReport
             patterns);
     }
 
-    private static bool HasLevels(SimulationOptions options) => GameModes.Find(options.Mode)!.Figures.Levels;
+    private static RunStudy Study(SimulationOptions options) => GameModes.Find(options.Mode)!.Figures.Study;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -411,7 +402,7 @@ internal sealed class SimulationReport
         Spread Finishes,
         Spread Deaths,
         IReadOnlyList<LevelFigures> Levels,
-        string Mode,
+        RunStudy Study,
         Spread ScoreAtDeath,
         Spread DistanceAtDeath,
         Spread Attempts,
@@ -422,9 +413,9 @@ internal sealed class SimulationReport
     {
         public string Caption => $"levels reached: mean {Number(LevelReached.Mean)}, min {Number(LevelReached.Min)}, max {Number(LevelReached.Max)}; game overs per run {Number(GameOvers)}; revives per run {Number(Revives)}";
 
-        public FigureGrid Grid(bool color)
+        public FigureGrid Grid()
         {
-            if (color)
+            if (Study == RunStudy.Levels)
             {
                 return new FigureGrid("level", ["runs finishing it", "seconds (mean)", "game overs (mean)", "revives (mean)", "score (mean)"],
                     [.. Levels.Select(l => (Text(l.Level), new[] { l.Finished, l.Seconds, l.GameOvers, l.Revives, l.Score }))]);
@@ -438,7 +429,7 @@ internal sealed class SimulationReport
                 ("finishes", Finishes.Cells),
                 ("deaths", Deaths.Cells),
             };
-            if (Mode == "zigzag")
+            if (Study == RunStudy.Deaths)
             {
                 rows.Add(("score at death", ScoreAtDeath.Cells));
                 rows.Add(("distance at death", DistanceAtDeath.Cells));
@@ -454,9 +445,9 @@ internal sealed class SimulationReport
             return new FigureGrid("figure", ["mean", "min", "max"], rows);
         }
 
-        public Dictionary<string, object?> ToJson(bool color)
+        public Dictionary<string, object?> ToJson()
         {
-            if (color)
+            if (Study == RunStudy.Levels)
             {
                 return new()
                 {
@@ -486,7 +477,7 @@ internal sealed class SimulationReport
                 ["finishes"] = Finishes.ToJson(),
                 ["deaths"] = Deaths.ToJson(),
             };
-            if (Mode == "zigzag")
+            if (Study == RunStudy.Deaths)
             {
                 json["scoreAtDeath"] = ScoreAtDeath.ToJson();
                 json["distanceAtDeath"] = DistanceAtDeath.ToJson();

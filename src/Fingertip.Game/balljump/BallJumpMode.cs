@@ -17,7 +17,7 @@ public sealed class BallJumpMode : GameMode
     /// <summary>A helix type: the level turns instead of the ball moving, the rules furthest from the default's.</summary>
     public override string SoakGameType => nameof(BallJumpGameManager.GameTypes.Helix);
 
-    public override RunFigures Figures { get; } = new("deaths", null, ["levelsCompleted", "runs", "ballY"], Levels: false);
+    public override RunFigures Figures { get; } = new("deaths", null, ["levelsCompleted", "runs", "ballY"], RunStudy.Attempts);
 
     public override string ContentFolder => BallJumpLevel.Folder;
 

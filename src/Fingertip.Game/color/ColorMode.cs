@@ -14,7 +14,20 @@ public sealed class ColorMode : GameMode
 
     public override Color MenuColor => new(0.9f, 0.25f, 0.3f);
 
-    public override RunFigures Figures { get; } = new("gameOvers", "bestScore", ["levelsCompleted"], Levels: true);
+    public override RunFigures Figures { get; } = new("gameOvers", "bestScore", ["levelsCompleted"], RunStudy.Levels);
+
+    public override Dictionary<string, float> AuthoredDifficulties(string? contentDirectory)
+    {
+        try
+        {
+            var content = WaveContent.Load(contentDirectory ?? WaveContent.DefaultDirectory, ColorScene.TemplateCatalogue());
+            return content.Patterns.ToDictionary(p => p.Key, p => p.Value.Root.GetComponent<WavePatternController>()!.difficulty);
+        }
+        catch (WaveContentException)
+        {
+            return [];
+        }
+    }
 
     /// <summary>The next level and the best score, as stored.</summary>
     public override string MenuNote(GameRecords records) => string.Create(

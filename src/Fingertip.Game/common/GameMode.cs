@@ -41,6 +41,13 @@ public abstract class GameMode
     /// <summary>What the mode's run summary figures mean, for the tools.</summary>
     public abstract RunFigures Figures { get; }
 
+    /// <summary>
+    /// Each wave pattern of the content in <paramref name="contentDirectory"/> (null: the shipped
+    /// content) with the difficulty it is authored at, which a simulation sets beside what its
+    /// runs found; none where the mode rates no patterns or the folder does not load.
+    /// </summary>
+    public virtual Dictionary<string, float> AuthoredDifficulties(string? contentDirectory) => [];
+
     /// <summary>The folder of a content folder that holds the mode's content; null when the content folder itself does.</summary>
     public virtual string? ContentFolder => null;
 

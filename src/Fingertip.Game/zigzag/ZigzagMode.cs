@@ -13,7 +13,7 @@ public sealed class ZigzagMode : GameMode
 
     public override Color MenuColor => new(0.95f, 0.7f, 0.15f);
 
-    public override RunFigures Figures { get; } = new("restarts", "bestScore", ["restarts", "headZ"], Levels: false);
+    public override RunFigures Figures { get; } = new("restarts", "bestScore", ["restarts", "headZ"], RunStudy.Deaths);
 
     public override string ContentFolder => ZigzagContent.FolderName;
 
