@@ -17,6 +17,18 @@ public sealed class BallJumpMode : GameMode
     /// <summary>A helix type: the level turns instead of the ball moving, the rules furthest from the default's.</summary>
     public override string SoakGameType => nameof(BallJumpGameManager.GameTypes.Helix);
 
+    /// <summary>Two rows of pieces, some numbered, under the falling ball.</summary>
+    public override ModeAdvert Advert { get; } = new("Fall and break what you beat",
+    [
+        new(HouseAdShapeKind.Box, 0f, 0f, 1f, 1f, AdvertColors.Night),
+        new(HouseAdShapeKind.Box, 0.05f, 0.55f, 0.28f, 0.08f, AdvertColors.Green, "2"),
+        new(HouseAdShapeKind.Box, 0.36f, 0.55f, 0.28f, 0.08f, AdvertColors.Stone),
+        new(HouseAdShapeKind.Box, 0.67f, 0.55f, 0.28f, 0.08f, AdvertColors.Red, "9"),
+        new(HouseAdShapeKind.Box, 0.05f, 0.2f, 0.4f, 0.08f, AdvertColors.Blue, "4"),
+        new(HouseAdShapeKind.Box, 0.55f, 0.2f, 0.4f, 0.08f, AdvertColors.Track),
+        new(HouseAdShapeKind.Ball, 0.19f, 0.82f, 0.16f, 0.16f, AdvertColors.Stone, "6"),
+    ]);
+
     public override RunFigures Figures { get; } = new("deaths", null, ["levelsCompleted", "runs", "ballY"], RunStudy.Attempts);
 
     public override string ContentFolder => BallJumpLevel.Folder;

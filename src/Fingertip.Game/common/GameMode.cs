@@ -29,6 +29,9 @@ public abstract class GameMode
     /// <summary>The game type a soak plays at a low skill, beside the default at the bot's best; null plays the default again.</summary>
     public virtual string? SoakGameType => null;
 
+    /// <summary>The house ad that advertises the mode where ads show; null for a mode not advertised (the one that shows them).</summary>
+    public virtual ModeAdvert? Advert => null;
+
     /// <summary>Whether the pause menu offers Restart, a reload of the scene: false where a run starts again only from its own screens.</summary>
     public virtual bool RestartsFromPause => false;
 

@@ -13,6 +13,19 @@ public sealed class ZigzagMode : GameMode
 
     public override Color MenuColor => new(0.95f, 0.7f, 0.15f);
 
+    /// <summary>A track between two walls, two numbered blocks and the head's snake of balls.</summary>
+    public override ModeAdvert Advert { get; } = new("Tap to turn, dodge the bombs",
+    [
+        new(HouseAdShapeKind.Box, 0f, 0f, 1f, 1f, AdvertColors.Night),
+        new(HouseAdShapeKind.Box, 0.08f, 0f, 0.06f, 1f, AdvertColors.Stone),
+        new(HouseAdShapeKind.Box, 0.86f, 0f, 0.06f, 1f, AdvertColors.Stone),
+        new(HouseAdShapeKind.Box, 0.55f, 0.62f, 0.2f, 0.14f, AdvertColors.Red, "7"),
+        new(HouseAdShapeKind.Box, 0.22f, 0.78f, 0.2f, 0.14f, AdvertColors.Blue, "3"),
+        new(HouseAdShapeKind.Ball, 0.3f, 0.2f, 0.12f, 0.12f, AdvertColors.Gold, "5"),
+        new(HouseAdShapeKind.Ball, 0.4f, 0.3f, 0.1f, 0.1f, AdvertColors.Gold),
+        new(HouseAdShapeKind.Ball, 0.5f, 0.4f, 0.1f, 0.1f, AdvertColors.Gold),
+    ]);
+
     public override RunFigures Figures { get; } = new("restarts", "bestScore", ["restarts", "headZ"], RunStudy.Deaths);
 
     public override string ContentFolder => ZigzagContent.FolderName;
