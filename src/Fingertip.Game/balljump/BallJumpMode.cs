@@ -87,7 +87,9 @@ public sealed class BallJumpMode : GameMode
     }
 
     /// <summary>The levels finished and the best run of the game type, as the records keep them.</summary>
-    public override string GameTypeNote(string gameType, GameRecords records) => BallJumpRecordKeeper.Describe(records.BallJump(Parse(gameType)));
+    public override string GameTypeNote(string gameType, GameRecords records) => BallJumpRecordKeeper.Describe(records.Of<BallJumpRecords>().Of(Parse(gameType)));
+
+    public override RecordSection Records() => new BallJumpRecords();
 
     private static BallJumpGameManager.GameTypes Parse(string gameType) => Enum.Parse<BallJumpGameManager.GameTypes>(gameType);
 }

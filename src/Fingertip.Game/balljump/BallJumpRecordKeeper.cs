@@ -38,7 +38,7 @@ public sealed class BallJumpRecordKeeper : Component
             ended = true;
             session.Run++;
             session.Finished();
-            records.BallJumpFinished(manager.gameType, session.Level, session.Run);
+            records.Of<BallJumpRecords>().Finished(manager.gameType, session.Level, session.Run);
             Show();
         }
     }
@@ -50,7 +50,7 @@ public sealed class BallJumpRecordKeeper : Component
 
     private void Show()
     {
-        var line = Describe(records.BallJump(manager.gameType));
+        var line = Describe(records.Of<BallJumpRecords>().Of(manager.gameType));
         foreach (var text in texts)
         {
             text.Value = line;

@@ -41,6 +41,12 @@ public abstract class GameMode
     /// <summary>A line under a game type's name in the menu (its records), read as the menu is built; null for none.</summary>
     public virtual string? GameTypeNote(string gameType, GameRecords records) => null;
 
+    /// <summary>
+    /// A new, empty section of <c>records.json</c> for the mode's records, stored under its
+    /// <see cref="Name"/>; null for a mode that keeps none there. Made once per records file.
+    /// </summary>
+    public virtual RecordSection? Records() => null;
+
     /// <summary>What the mode's run summary figures mean, for the tools.</summary>
     public abstract RunFigures Figures { get; }
 

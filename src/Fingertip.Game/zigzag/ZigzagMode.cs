@@ -46,8 +46,10 @@ public sealed class ZigzagMode : GameMode
         ];
     }
 
+    public override RecordSection Records() => new ZigzagRecords();
+
     /// <summary>The best score, as the records keep it.</summary>
-    public override string MenuNote(GameRecords records) => string.Create(CultureInfo.InvariantCulture, $"Best {records.ZigzagBest}");
+    public override string MenuNote(GameRecords records) => string.Create(CultureInfo.InvariantCulture, $"Best {records.Of<ZigzagRecords>().Best}");
 
     /// <summary>The content read again at every load, the last sound one kept; the tally counts across loads.</summary>
     public override ModeScene Scenes(string contentDirectory)

@@ -35,7 +35,7 @@ public sealed class ZigzagRecordKeeper : Component
 
     private void Show()
     {
-        var best = Math.Max(records.ZigzagBest, manager.score);
+        var best = Math.Max(records.Of<ZigzagRecords>().Best, manager.score);
         if (best != shown)
         {
             shown = best;
@@ -43,5 +43,5 @@ public sealed class ZigzagRecordKeeper : Component
         }
     }
 
-    private void Store() => records.ZigzagRunEnded(manager.score);
+    private void Store() => records.Of<ZigzagRecords>().RunEnded(manager.score);
 }

@@ -35,12 +35,12 @@ public sealed class LevelSequenceTests
 
         FinishAndTapOn(run);
         Assert.Equal(("Level 2", 4), (Words(run, "PanelStartGame"), run.Ball.health));
-        Assert.Equal((1, 1), records.BallJump(GameTypes.NormalNoHealth));
+        Assert.Equal((1, 1), records.Of<BallJumpRecords>().Of(GameTypes.NormalNoHealth));
 
         FinishAndTapOn(run);
         FinishAndTapOn(run);
         Assert.Equal(("Level 3", 5, "Level 3"), (Words(run, "PanelStartGame"), run.Ball.health, run.Scene.Find("HudLevel")!.GetComponent<Text>()!.Value));
-        Assert.Equal((3, 3), records.BallJump(GameTypes.NormalNoHealth));
+        Assert.Equal((3, 3), records.Of<BallJumpRecords>().Of(GameTypes.NormalNoHealth));
     }
 
     [Fact]

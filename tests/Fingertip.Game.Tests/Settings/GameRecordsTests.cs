@@ -1,5 +1,6 @@
 using Fingertip.Bots;
 using Fingertip.Engine;
+using Fingertip.Game.balljump;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 using Fingertip.Game.Tests.BallJump;
@@ -70,6 +71,54 @@ public sealed class GameRecordsTests : IDisposable
         Assert.Empty(captured.Lines);
     }
 
+    /// <summary>A file as the game has written it since records began: the modes' sections keep its bytes.</summary>
+    private const string Stored = """
+        {
+          "zigzag": {
+            "bestScore": 69
+          },
+          "balljump": {
+            "Normal": {
+              "levelsFinished": 0,
+              "bestRun": 0
+            },
+            "NormalOneHealth": {
+              "levelsFinished": 0,
+              "bestRun": 0
+            },
+            "NormalNoHealth": {
+              "levelsFinished": 0,
+              "bestRun": 0
+            },
+            "Helix": {
+              "levelsFinished": 0,
+              "bestRun": 0
+            },
+            "HelixOneHealth": {
+              "levelsFinished": 0,
+              "bestRun": 0
+            }
+          }
+        }
+        """;
+
+    [Fact]
+    public void A_stored_records_file_reads_as_it_was_written_and_a_new_record_rewrites_only_what_changed()
+    {
+        File.WriteAllText(FilePath, Stored);
+
+        var records = GameRecords.Open(FilePath, log);
+        Assert.Equal(69, records.Of<ZigzagRecords>().Best);
+        Assert.Equal((0, 0), records.Of<BallJumpRecords>().Of(GameTypes.Helix));
+        records.Of<BallJumpRecords>().Finished(GameTypes.Helix, 2, 1);
+
+        const string Helix = "\"Helix\": {\n      \"levelsFinished\": ";
+        var expected = Stored.Replace(Helix + "0,\n      \"bestRun\": 0", Helix + "2,\n      \"bestRun\": 1", StringComparison.Ordinal);
+        Assert.NotEqual(Stored, expected);
+        Assert.Equal(expected, File.ReadAllText(FilePath));
+        Assert.Empty(captured.Lines);
+    }
+
     [Theory]
     [InlineData("{\"zigzag\": {\"bestScore\": 12", "not valid JSON")]
     [InlineData("{\"zigzag\": {\"bestScore\": -1}}", "entry \"zigzag\" entry \"bestScore\" is not a whole number from 0")]
@@ -82,17 +131,17 @@ public sealed class GameRecordsTests : IDisposable
 
         var records = GameRecords.Open(FilePath, log);
 
-        Assert.Equal(0, records.ZigzagBest);
+        Assert.Equal(0, records.Of<ZigzagRecords>().Best);
         var line = Assert.Single(captured.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(FilePath, line.Message);
         Assert.Contains(problem, line.Message);
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, GameRecords.FileName + ".damaged-*"))));
 
-        records.ZigzagRunEnded(40);
-        records.BallJumpFinished(GameTypes.Helix, 2, 1);
+        records.Of<ZigzagRecords>().RunEnded(40);
+        records.Of<BallJumpRecords>().Finished(GameTypes.Helix, 2, 1);
         var reopened = GameRecords.Open(FilePath, log);
-        Assert.Equal((40, (2, 1)), (reopened.ZigzagBest, reopened.BallJump(GameTypes.Helix)));
+        Assert.Equal((40, (2, 1)), (reopened.Of<ZigzagRecords>().Best, reopened.Of<BallJumpRecords>().Of(GameTypes.Helix)));
         Assert.Single(captured.Lines);
     }
 }
