@@ -11,10 +11,13 @@ internal static class MenuControls
 
     public static readonly Color Accent = new(0.28f, 0.45f, 0.85f);
 
-    /// <summary>A plate with a centred label that calls <paramref name="onClick"/>; the label is the child "Label".</summary>
-    public static Button Button(SceneObject parent, string name, Vector2 at, Vector2 size, string label, Action onClick, Color? color = null, float fontSize = 28f)
+    /// <summary>
+    /// A plate with a centred label that calls <paramref name="onClick"/>; the label is the child "Label".
+    /// <paramref name="at"/> is from <paramref name="anchor"/> in the parent, its centre unless given.
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, Vector2 at, Vector2 size, string label, Action onClick, Color? color = null, float fontSize = 28f, Vector2? anchor = null)
     {
-        var rect = UiBuilder.Centered(parent, name, at, size);
+        var rect = UiBuilder.Box(parent, name, anchor ?? new Vector2(0.5f, 0.5f), at, size);
         UiBuilder.AddImage(rect, color ?? Plate);
         UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, size, label, fontSize, Color.White);
         return (Button)rect.SceneObject.AddComponent(new Button { OnClick = onClick });

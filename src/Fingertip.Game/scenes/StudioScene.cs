@@ -2,14 +2,17 @@ using System.Numerics;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.studio;
+using Fingertip.Game.ui;
 
 namespace Fingertip.Game.scenes;
 
 /// <summary>
 /// The designers' studio: the file being edited on a board between a panel (its name, what was
-/// last done, the selected piece and the faults the loader finds) and a toolbar of edits. Keys:
-/// Z undo, Y redo, X delete, K kind, S save, left and right arrows the previous and next file,
-/// T play-test by hand (and back), B play-test with the bot.
+/// last done, the selected piece and the faults the loader finds) and a toolbar of edits, each
+/// button naming its keys: Z undo, Y redo, X delete, K kind, S save, Page Up or [ and Page Down
+/// or ] the previous and next file, T play-test by hand (and back), B play-test with the bot. As
+/// on the menus, the arrow keys or the d-pad move the focus between the buttons and Enter, Space
+/// or A press the focused one.
 /// </summary>
 public static class StudioScene
 {
@@ -23,8 +26,9 @@ public static class StudioScene
 
     public static void Build(Scene scene, StudioSession session, StudioPlaytest playtest, ContentWatch watch)
     {
-        // Space would press whatever sits in the middle of the board; here only the pointer edits.
+        // Space would press whatever sits in the middle of the board; here it presses the focused button.
         scene.App.Input.Keyboard.Taps = false;
+        scene.Ui.Navigates = true;
         session.Open();
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -53,45 +57,52 @@ public static class StudioScene
 
     private static void Toolbar(SceneObject canvas, StudioEditor editor, StudioFormat? format)
     {
-        var edits = new List<(string, Action)> { ("Add", editor.Add), ("Delete", editor.Delete), ("Kind", editor.NextKind) };
+        var edits = new List<StudioTool> { new("Add", editor.Add), new("Delete", editor.Delete, Key.X), new("Kind", editor.NextKind, Key.K) };
         if (format?.HasColours == true)
         {
-            edits.Add(("Colour", editor.NextColour));
+            edits.Add(new("Colour", editor.NextColour));
         }
 
         if (format?.HasNumbers == true)
         {
-            edits.Add(("-1", () => editor.ChangeNumber(-1)));
-            edits.Add(("+1", () => editor.ChangeNumber(1)));
+            edits.Add(new("-1", () => editor.ChangeNumber(-1)));
+            edits.Add(new("+1", () => editor.ChangeNumber(1)));
         }
 
-        Row(canvas, 140f, edits);
-        Row(canvas, 88f, [("Undo", editor.Undo), ("Redo", editor.Redo), ("Zoom -", () => editor.Zoom(1.25f)), ("Zoom +", () => editor.Zoom(0.8f)), ("Save", editor.Save)]);
-        var files = new List<(string, Action)> { ("< File", () => editor.StepFile(-1)), ("File >", () => editor.StepFile(1)) };
+        List<StudioTool> views = [new("Undo", editor.Undo, Key.Z), new("Redo", editor.Redo, Key.Y), new("Zoom -", () => editor.Zoom(1.25f)), new("Zoom +", () => editor.Zoom(0.8f)), new("Save", editor.Save, Key.S)];
+
+        // The arrow keys move the focus between these buttons, so the files step on keys of their own.
+        var files = new List<StudioTool> { new("< File", () => editor.StepFile(-1), Key.PageUp, Key.LeftBracket), new("File >", () => editor.StepFile(1), Key.PageDown, Key.RightBracket) };
         if (format?.HasColours == true)
         {
-            files.Add(("Diff -", () => editor.ChangeDifficulty(-1f)));
-            files.Add(("Diff +", () => editor.ChangeDifficulty(1f)));
+            files.Add(new("Diff -", () => editor.ChangeDifficulty(-1f)));
+            files.Add(new("Diff +", () => editor.ChangeDifficulty(1f)));
         }
 
-        files.Add(("Play", () => editor.Play(bot: false)));
-        files.Add(("Bot play", () => editor.Play(bot: true)));
+        files.Add(new("Play", () => editor.Play(bot: false), StudioPlaytest.BackKey));
+        files.Add(new("Bot play", () => editor.Play(bot: true), Key.B));
+        Row(canvas, 140f, edits);
+        Row(canvas, 88f, views);
         Row(canvas, 36f, files);
+        editor.tools.AddRange([.. edits, .. views, .. files]);
     }
 
-    /// <summary>A row of equal buttons across the foot of the screen, <paramref name="fromBottom"/> canvas units up.</summary>
-    private static void Row(SceneObject canvas, float fromBottom, List<(string Label, Action Click)> buttons)
+    /// <summary>A row of equal buttons across the foot of the screen, <paramref name="fromBottom"/> canvas units up; a button's keys are named under its label.</summary>
+    private static void Row(SceneObject canvas, float fromBottom, List<StudioTool> tools)
     {
         const float width = 84f;
         const float gap = 6f;
-        var start = -(buttons.Count - 1) * (width + gap) * 0.5f;
-        for (var i = 0; i < buttons.Count; i++)
+        var size = new Vector2(width, 44f);
+        var start = -(tools.Count - 1) * (width + gap) * 0.5f;
+        for (var i = 0; i < tools.Count; i++)
         {
-            var (label, click) = buttons[i];
-            var rect = UiBuilder.Box(canvas, label, new Vector2(0.5f, 0f), new Vector2(start + i * (width + gap), fromBottom), new Vector2(width, 44f));
-            UiBuilder.AddImage(rect, ButtonColor);
-            rect.SceneObject.AddComponent(new Button { OnClick = click });
-            UiBuilder.Label(rect.SceneObject, "Label", Vector2.Zero, new Vector2(width, 44f), label, 18f, Color.White);
+            var tool = tools[i];
+            var button = MenuControls.Button(canvas, tool.Label, new Vector2(start + i * (width + gap), fromBottom), size, tool.Label, tool.Click, ButtonColor, 18f, anchor: new Vector2(0.5f, 0f));
+            if (tool.Keys.Length > 0)
+            {
+                button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<LayoutRect>()!.AnchoredPosition = new Vector2(0f, 6f);
+                UiBuilder.Label(button.SceneObject, "Keys", new Vector2(0f, -13f), new Vector2(width, 16f), KeyNames.List(tool.Keys, " "), 12f, Muted);
+            }
         }
     }
 

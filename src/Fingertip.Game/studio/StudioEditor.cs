@@ -10,8 +10,8 @@ namespace Fingertip.Game.studio;
 /// The editor's board: draws the open file's pieces over the track's guides, with each piece's
 /// faults in words beside it, and takes the pointer. A press on a piece selects it and a drag
 /// moves it (shown at the snapped place while held, one undoable edit on release); a press on
-/// the empty board and a drag pans along the track. The toolbar's buttons and the keys call the
-/// edits here. Nothing is rebuilt while nothing changes: the pieces are made again after an
+/// the empty board and a drag pans along the track. The toolbar's buttons and their keys call the
+/// edits here; a file step or a play-test comes back with the keys' focus on the button it had. Nothing is rebuilt while nothing changes: the pieces are made again after an
 /// edit, and placed again only when the view or a drag moves.
 /// </summary>
 public sealed class StudioEditor : Component
@@ -30,6 +30,9 @@ public sealed class StudioEditor : Component
     public Text status = null!;
     public Text info = null!;
     public List<Text> faultLines = [];
+
+    /// <summary>The toolbar's buttons, whose keys do what the buttons do.</summary>
+    public List<StudioTool> tools = [];
 
     private readonly List<StudioPiece> pieces = [];
     private readonly List<LayoutRect> pieceRects = [];
@@ -65,6 +68,12 @@ public sealed class StudioEditor : Component
             }
         }
 
+        if (session.Focused is { } name && Scene.Find(name)?.GetComponent<Selectable>() is { } control)
+        {
+            Scene.Ui.Focus(control);
+        }
+
+        session.Focused = null;
         Refresh();
     }
 
@@ -189,6 +198,7 @@ public sealed class StudioEditor : Component
         // A ball-jump level plays from the selected piece's wave, else from the wave at the top of the board.
         var view = session.View;
         var wave = session.Selected >= 0 ? pieces[session.Selected].At.Y : view.Center - view.Span * 0.5f + 0.5f;
+        KeepFocus();
         App.LoadScene(playtest.Start(document, PlayDifficulty, Math.Max(0, (int)MathF.Round(wave)), bot));
     }
 
@@ -227,6 +237,7 @@ public sealed class StudioEditor : Component
     {
         if (session.Step(step))
         {
+            KeepFocus();
             App.ReloadActiveScene();
         }
         else
@@ -234,6 +245,9 @@ public sealed class StudioEditor : Component
             Refresh();
         }
     }
+
+    /// <summary>The button the keys had focused, found again by its name when the studio comes back.</summary>
+    private void KeepFocus() => session.Focused = Scene.Ui.Focused?.SceneObject.Name;
 
     private void Change(string what, Action<JsonObject, int> change)
     {
@@ -277,36 +291,20 @@ public sealed class StudioEditor : Component
         return new Vector2((across.X + across.Y) * 0.5f, session.View.Center);
     }
 
+    /// <summary>The first toolbar button one of whose keys was let go this frame does what a click on it does.</summary>
     private void Keys()
     {
         var input = App.Input;
-        if (input.KeyReleased(Key.Z))
+        foreach (var tool in tools)
         {
-            Undo();
-        }
-        else if (input.KeyReleased(Key.Y))
-        {
-            Redo();
-        }
-        else if (input.KeyReleased(Key.X))
-        {
-            Delete();
-        }
-        else if (input.KeyReleased(Key.S))
-        {
-            Save();
-        }
-        else if (input.KeyReleased(Key.K))
-        {
-            NextKind();
-        }
-        else if (input.KeyReleased(StudioPlaytest.BackKey) || input.KeyReleased(Key.B))
-        {
-            Play(bot: input.KeyReleased(Key.B));
-        }
-        else if (input.KeyReleased(Key.Left) || input.KeyReleased(Key.Right))
-        {
-            StepFile(input.KeyReleased(Key.Left) ? -1 : 1);
+            foreach (var key in tool.Keys)
+            {
+                if (input.KeyReleased(key))
+                {
+                    tool.Click();
+                    return;
+                }
+            }
         }
     }
 

@@ -4,7 +4,7 @@ namespace Fingertip.Game.studio;
 
 /// <summary>
 /// The editor's state, kept by the scene registration across the editor's loads (a play-test and
-/// back, a trip to the menu): the open file with its undo history, the view and the selection.
+/// back, a trip to the menu): the open file with its undo history, the view, the selection and the keys' focus.
 /// </summary>
 public sealed class StudioSession(string contentDirectory, string? name)
 {
@@ -28,6 +28,9 @@ public sealed class StudioSession(string contentDirectory, string? name)
 
     /// <summary>The difficulty a colour pattern is play-tested at; null is the pattern's own.</summary>
     public float? Difficulty { get; set; }
+
+    /// <summary>The name of the button the keys had focused when the studio last left for a file step or a play-test; null for none.</summary>
+    public string? Focused { get; set; }
 
     /// <summary>The last thing done, shown under the title.</summary>
     public string Status { get; set; } = "";
