@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fingertip.Engine;
 using Fingertip.Game.scenes;
+using Fingertip.Game.Tests.Studio;
 using Fingertip.Game.zigzag;
 using Raylib_cs;
 
@@ -81,5 +82,31 @@ public sealed class GamepadTests
         replayed.LoadScene(ZigzagScene.Name);
         new InputReplay(recorder.Frames).Run(replayed);
         Assert.Equal(hash, StateHash.Of(replayed));
+    }
+
+    [Fact]
+    public void In_the_studio_the_d_pad_moves_the_focus_between_the_buttons_and_A_presses_the_focused_one()
+    {
+        using var fixture = new StudioFixture();
+        var host = fixture.Open("zigzag/gate");
+        var pad = new ScriptedInput(host) { GamepadAvailable = true };
+        var document = StudioFixture.Document(host);
+        var count = document.Pieces().Count;
+        string? Focused() => host.Scene.Ui.Focused?.SceneObject.Name;
+
+        // The first press focuses the top control, the next goes down to the toolbar.
+        Hold(host, pad, GamepadButton.LeftFaceDown);
+        Assert.Equal("BackToMenu", Focused());
+        Hold(host, pad, GamepadButton.LeftFaceDown);
+        Assert.Equal("Add", Focused());
+        Hold(host, pad, GamepadButton.RightFaceDown);
+        Assert.Equal(count + 1, document.Pieces().Count);
+
+        // Sideways the d-pad moves along the row; the open file stays open.
+        Hold(host, pad, GamepadButton.LeftFaceRight);
+        Assert.Equal("Delete", Focused());
+        Hold(host, pad, GamepadButton.RightFaceDown);
+        Assert.Equal(count, document.Pieces().Count);
+        Assert.Equal("zigzag/gate", document.Name);
     }
 }

@@ -4,8 +4,10 @@ using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
+using Fingertip.Game.studio;
 using Fingertip.Game.Tests.BallJump;
 using Fingertip.Game.Tests.ColorMode;
+using Fingertip.Game.Tests.Studio;
 using Fingertip.Game.Tests.Zigzag;
 using Fingertip.Game.ui;
 using Fingertip.Game.zigzag;
@@ -22,6 +24,8 @@ public sealed class FocusWalkTests
     /// <summary>Where the sideways keys steer the finger, and a held one starts or goes on as a tap does.</summary>
     private static readonly Key[] Vertical = [Key.Up, Key.Down];
 
+    private static readonly Key[] Pad = [Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight];
+
     private static void Release(HeadlessHost host, Key key)
     {
         host.KeyDown(host.Frames + 1, key).KeyUp(host.Frames + 2, key);
@@ -35,7 +39,7 @@ public sealed class FocusWalkTests
     private static HashSet<Selectable> Walk(HeadlessHost host, Scene scene, Key[]? directions = null)
     {
         scene.Ui.Focus(null);
-        Release(host, Key.Down);
+        Release(host, (directions ?? Directions)[1]);
         var first = scene.Ui.Focused ?? throw new InvalidOperationException("the first key focused nothing");
         var reached = new HashSet<Selectable> { first };
         var queue = new Queue<Selectable>([first]);
@@ -205,6 +209,108 @@ public sealed class FocusWalkTests
         Release(host, Key.Left);
         Release(host, Key.Left);
         Assert.Equal(0.8f, app.Preferences.Volume, 3);
+    }
+
+    [Theory]
+    [InlineData("crossed-row")]
+    [InlineData("zigzag/gate")]
+    [InlineData("balljump/Normal/01")]
+    public void The_arrow_keys_and_the_d_pad_reach_every_control_of_the_studio_and_leave_the_open_file_open(string name)
+    {
+        using var fixture = new StudioFixture();
+        var host = fixture.Open(name);
+        var scene = host.Scene;
+        Assert.Null(scene.Ui.Focused);
+        Assert.Equal(Shown(scene), Walk(host, scene));
+        Assert.Equal(Shown(scene), Walk(host, scene, Pad));
+        Assert.Same(scene, host.App.ActiveScene);
+        Assert.Equal(name, StudioFixture.Editor(host).session.Name);
+        Assert.False(StudioFixture.Document(host).Dirty);
+    }
+
+    /// <summary>What a studio button's press changed: the scene shown, the file open, its tree and its copy on disk, the view, the selection and the panel.</summary>
+    private static string Outcome(HeadlessHost host, StudioSession session)
+    {
+        var document = session.Document!;
+        return string.Join(" | ", host.App.ActiveScene!.Name, session.Name, session.Status, session.Selected, session.AddKind, session.Difficulty,
+            session.View.Center, session.View.Span, document.Root.ToJsonString(), document.Dirty, File.ReadAllText(document.Path));
+    }
+
+    [Theory]
+    [InlineData("crossed-row", "Add", Key.Enter)]
+    [InlineData("crossed-row", "Colour", Key.Space)]
+    [InlineData("crossed-row", "Diff +", Key.PadA)]
+    [InlineData("crossed-row", "Undo", Key.Enter)]
+    [InlineData("crossed-row", "Save", Key.PadA)]
+    [InlineData("crossed-row", "File >", Key.Enter)]
+    [InlineData("zigzag/gate", "Kind", Key.PadA)]
+    [InlineData("zigzag/gate", "+1", Key.Space)]
+    [InlineData("zigzag/gate", "Zoom +", Key.Enter)]
+    [InlineData("zigzag/gate", "Play", Key.Enter)]
+    [InlineData("balljump/Normal/01", "Delete", Key.Space)]
+    [InlineData("balljump/Normal/01", "Bot play", Key.PadA)]
+    public void Enter_space_or_a_on_a_focused_studio_button_does_what_a_click_on_it_does(string name, string button, Key key)
+    {
+        string Press(bool click)
+        {
+            using var fixture = new StudioFixture();
+            var host = fixture.Open(name);
+            var session = StudioFixture.Editor(host).session;
+
+            // An edit first, so the file has something to undo, save, colour or delete.
+            StudioFixture.Press(host, "Add");
+            if (click)
+            {
+                StudioFixture.Press(host, button);
+            }
+            else
+            {
+                host.Scene.Ui.Focus(host.Scene.Find(button)!.GetComponent<Selectable>());
+                Release(host, key);
+            }
+
+            host.Step();
+            return Outcome(host, session);
+        }
+
+        var clicked = Press(click: true);
+        Assert.Equal(clicked, Press(click: false));
+    }
+
+    [Fact]
+    public void The_studio_steps_files_on_page_keys_and_brackets_and_a_file_step_or_play_test_keeps_the_focus_on_its_button()
+    {
+        using var fixture = new StudioFixture();
+        var host = fixture.Open("zigzag/gate");
+        var names = StudioTarget.Names(fixture.Content);
+        string Open() => StudioFixture.Editor(host).session.Name!;
+        string After(string file, int step) => names[(names.IndexOf(file) + step + names.Count) % names.Count];
+
+        foreach (var (key, step) in (ReadOnlySpan<(Key, int)>)[(Key.PageDown, 1), (Key.RightBracket, 1), (Key.PageUp, -1), (Key.LeftBracket, -1)])
+        {
+            var before = Open();
+            Release(host, key);
+            host.Step();
+            Assert.Equal(After(before, step), Open());
+        }
+
+        host.Scene.Ui.Focus(host.Scene.Find("File >")!.GetComponent<Selectable>());
+        Release(host, Key.Enter);
+        host.Step();
+        Assert.Equal(After("zigzag/gate", 1), Open());
+        Assert.Equal("File >", host.Scene.Ui.Focused?.SceneObject.Name);
+        Release(host, Key.Enter);
+        host.Step();
+        Assert.Equal(After("zigzag/gate", 2), Open());
+
+        host.Scene.Ui.Focus(host.Scene.Find("Play")!.GetComponent<Selectable>());
+        Release(host, Key.Enter);
+        host.Step();
+        Assert.NotEqual(StudioScene.Name, host.Scene.Name);
+        Release(host, StudioPlaytest.BackKey);
+        host.Step();
+        Assert.Equal(StudioScene.Name, host.Scene.Name);
+        Assert.Equal("Play", host.Scene.Ui.Focused?.SceneObject.Name);
     }
 
     [Fact]
