@@ -23,6 +23,17 @@ internal static class MenuControls
         return (Button)rect.SceneObject.AddComponent(new Button { OnClick = onClick });
     }
 
+    /// <summary>
+    /// The keys move a visible focus between <paramref name="scene"/>'s controls and Enter, Space or
+    /// A press the focused one; the keyboard's tap is off, since Space would press whatever sits in
+    /// the middle of the screen, so only a deliberate press chooses.
+    /// </summary>
+    public static void Navigate(Scene scene)
+    {
+        scene.App.Input.Keyboard.Taps = false;
+        scene.Ui.Navigates = true;
+    }
+
     /// <summary>The plate of a switch that is on.</summary>
     public static readonly Color SwitchOn = new(0.2f, 0.5f, 0.42f);
 

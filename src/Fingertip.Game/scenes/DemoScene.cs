@@ -57,6 +57,7 @@ public static class DemoScene
     private static void Interface(Scene scene, List<MeshRenderer> balls, ParticleEffect sparks)
     {
         var canvas = UiBuilder.Canvas(scene, "Canvas");
+        MenuControls.Navigate(scene);
         BackControl.Add(canvas, 90f);
         UiBuilder.FadeIn(scene);
         var swap = canvas.AddComponent<DemoColorSwap>();

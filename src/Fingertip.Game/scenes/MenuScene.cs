@@ -22,15 +22,13 @@ public static class MenuScene
     {
         DataManager.Bind(scene.App.Settings);
 
-        // Space would press whatever sits in the middle; here only a deliberate click chooses.
-        scene.App.Input.Keyboard.Taps = false;
+        MenuControls.Navigate(scene);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { Background = new Color(0.1f, 0.12f, 0.18f) });
 
         camera.AddComponent(new MusicLoop { track = MusicTracks.Menu });
         var canvas = UiBuilder.Canvas(scene, "Canvas");
-        scene.Ui.Navigates = true;
 
         UiBuilder.Label(canvas, "Title", new Vector2(0f, 370f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);
         UiBuilder.Label(canvas, "Hint", new Vector2(0f, 300f), new Vector2(500f, 50f), "Choose a game", 30f, Muted);

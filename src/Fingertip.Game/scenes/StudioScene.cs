@@ -26,9 +26,7 @@ public static class StudioScene
 
     public static void Build(Scene scene, StudioSession session, StudioPlaytest playtest, ContentWatch watch)
     {
-        // Space would press whatever sits in the middle of the board; here it presses the focused button.
-        scene.App.Input.Keyboard.Taps = false;
-        scene.Ui.Navigates = true;
+        MenuControls.Navigate(scene);
         session.Open();
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;

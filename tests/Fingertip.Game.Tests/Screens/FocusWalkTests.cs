@@ -75,6 +75,22 @@ public sealed class FocusWalkTests
         Assert.Equal(ZigzagScene.Name, app.ActiveScene!.Name);
     }
 
+    [Fact]
+    public void The_arrow_keys_reach_both_controls_of_the_engine_demo_and_space_presses_the_focused_one()
+    {
+        var app = new App(SettingsStore.InMemory(), seed: 3);
+        GameScenes.RegisterAll(app);
+        app.LoadScene(DemoScene.Name);
+        var host = new HeadlessHost(app);
+        host.Step();
+
+        Assert.Equal(Shown(host.Scene), Walk(host, host.Scene));
+
+        host.Scene.Ui.Focus(host.Scene.Find("Button")!.GetComponent<Selectable>());
+        Release(host, Key.Space);
+        Assert.Equal(1, host.Scene.FindComponent<DemoColorSwap>()!.Swaps);
+    }
+
     /// <summary>The colour game over with the revive offered: a video loads at once.</summary>
     private static (ColorRun Run, SimulatedAdNetwork Ads) ColourGameOver()
     {
