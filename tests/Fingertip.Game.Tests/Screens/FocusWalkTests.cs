@@ -32,6 +32,16 @@ public sealed class FocusWalkTests
         host.Run(2);
     }
 
+    private static HeadlessHost Open(string scene)
+    {
+        var app = new App(SettingsStore.InMemory(), seed: 3);
+        GameScenes.RegisterAll(app);
+        app.LoadScene(scene);
+        var host = new HeadlessHost(app);
+        host.Step();
+        return host;
+    }
+
     private static HashSet<Selectable> Shown(Scene scene) =>
         [.. scene.Components.OfType<Selectable>().Where(s => s.IsInteractable())];
 
@@ -62,27 +72,19 @@ public sealed class FocusWalkTests
     [Fact]
     public void The_arrow_keys_reach_every_control_of_the_mode_menu_and_enter_presses_the_focused_one()
     {
-        var app = new App(SettingsStore.InMemory(), seed: 3);
-        GameScenes.RegisterAll(app);
-        app.LoadScene(MenuScene.Name);
-        var host = new HeadlessHost(app);
-        host.Step();
+        var host = Open(MenuScene.Name);
 
         Assert.Equal(Shown(host.Scene), Walk(host, host.Scene));
 
         host.Scene.Ui.Focus(host.Scene.Find("Zigzag")!.GetComponent<Selectable>());
         Release(host, Key.Enter);
-        Assert.Equal(ZigzagScene.Name, app.ActiveScene!.Name);
+        Assert.Equal(ZigzagScene.Name, host.App.ActiveScene!.Name);
     }
 
     [Fact]
     public void The_arrow_keys_reach_both_controls_of_the_engine_demo_and_space_presses_the_focused_one()
     {
-        var app = new App(SettingsStore.InMemory(), seed: 3);
-        GameScenes.RegisterAll(app);
-        app.LoadScene(DemoScene.Name);
-        var host = new HeadlessHost(app);
-        host.Step();
+        var host = Open(DemoScene.Name);
 
         Assert.Equal(Shown(host.Scene), Walk(host, host.Scene));
 
@@ -200,13 +202,9 @@ public sealed class FocusWalkTests
     [Fact]
     public void The_arrow_keys_reach_every_control_of_every_page_of_the_pause_menu()
     {
-        var app = new App(SettingsStore.InMemory(), seed: 3);
-        GameScenes.RegisterAll(app);
-        app.LoadScene(ZigzagScene.Name);
-        var host = new HeadlessHost(app);
-        host.Step();
+        var host = Open(ZigzagScene.Name);
         Release(host, Key.Escape);
-        var layer = app.PauseLayer!;
+        var layer = host.App.PauseLayer!;
         Assert.Equal(Shown(layer), Walk(host, layer));
 
         foreach (var page in (string[])["Sound", "Display", "Comfort", "Controls"])
@@ -224,7 +222,7 @@ public sealed class FocusWalkTests
         layer.Ui.Focus(layer.Find("Volume")!.GetComponent<Selectable>());
         Release(host, Key.Left);
         Release(host, Key.Left);
-        Assert.Equal(0.8f, app.Preferences.Volume, 3);
+        Assert.Equal(0.8f, host.App.Preferences.Volume, 3);
     }
 
     [Theory]
@@ -332,11 +330,7 @@ public sealed class FocusWalkTests
     [Fact]
     public void A_button_is_lighter_under_the_pointer_darker_pressed_and_outlined_with_the_focus_and_a_switch_lights_when_on()
     {
-        var app = new App(SettingsStore.InMemory(), seed: 3);
-        GameScenes.RegisterAll(app);
-        app.LoadScene(MenuScene.Name);
-        var host = new HeadlessHost(app);
-        host.Step();
+        var host = Open(MenuScene.Name);
         var quit = host.Scene.Find("Quit")!;
         var rect = quit.GetComponent<LayoutRect>()!.ScreenRect;
         var plate = quit.GetComponent<Image>()!.Color;
@@ -360,7 +354,7 @@ public sealed class FocusWalkTests
         host.Step();
         host.SetPointer(new Vector2(1f, 1f), false);
         host.Step();
-        Assert.False(app.QuitRequested);
+        Assert.False(host.App.QuitRequested);
 
         host.Scene.Ui.Focus(quit.GetComponent<Selectable>());
         host.Scene.Ui.CollectDrawables(drawn);
