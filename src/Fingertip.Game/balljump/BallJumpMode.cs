@@ -1,5 +1,6 @@
 using Fingertip.Engine;
 using Fingertip.Game.common;
+using Fingertip.Game.studio;
 
 namespace Fingertip.Game.balljump;
 
@@ -34,6 +35,28 @@ public sealed class BallJumpMode : GameMode
     public override string ContentFolder => BallJumpLevel.Folder;
 
     public override bool RestartsFromPause => true;
+
+    /// <summary>Every level of every game type: a type's folder, else its one file.</summary>
+    public override IEnumerable<string> StudioNames(string contentDirectory)
+    {
+        var names = new List<string>();
+        foreach (var type in Enum.GetValues<BallJumpGameManager.GameTypes>())
+        {
+            var folder = Path.Combine(contentDirectory, BallJumpLevel.FolderOf(type));
+            if (Directory.Exists(folder))
+            {
+                names.AddRange(StudioTarget.Files(folder, StudioPrefix + type + "/"));
+            }
+            else if (File.Exists(Path.Combine(contentDirectory, BallJumpLevel.FileOf(type))))
+            {
+                names.Add(StudioPrefix + type);
+            }
+        }
+
+        return names;
+    }
+
+    public override StudioFormat? StudioFormat(string name) => BallJumpFormat.Named(name);
 
     public override string GameTypeTitle(string gameType) => BallJumpScene.TypeName(Parse(gameType));
 

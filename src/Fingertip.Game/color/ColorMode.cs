@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fingertip.Engine;
 using Fingertip.Game.common;
+using Fingertip.Game.studio;
 using Fingertip.Game.waves;
 
 namespace Fingertip.Game.color;
@@ -28,6 +29,15 @@ public sealed class ColorMode : GameMode
             return [];
         }
     }
+
+    /// <summary>A pattern is named by its file's name alone.</summary>
+    public override string StudioPrefix => "";
+
+    public override IEnumerable<string> StudioNames(string contentDirectory) =>
+        StudioTarget.Files(Path.Combine(contentDirectory, WaveContentLoader.PatternFolder), StudioPrefix);
+
+    /// <summary>Any name no other mode takes is a pattern's.</summary>
+    public override StudioFormat StudioFormat(string name) => new PatternFormat(name);
 
     /// <summary>The next level and the best score, as stored.</summary>
     public override string MenuNote(GameRecords records) => string.Create(

@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Game.studio;
 
 namespace Fingertip.Game.common;
 
@@ -56,6 +57,15 @@ public abstract class GameMode
     /// runs found; none where the mode rates no patterns or the folder does not load.
     /// </summary>
     public virtual Dictionary<string, float> AuthoredDifficulties(string? contentDirectory) => [];
+
+    /// <summary>What the names of the mode's files in the studio start with; empty where a name is the file's alone.</summary>
+    public virtual string StudioPrefix => Name + "/";
+
+    /// <summary>The mode's files in <paramref name="contentDirectory"/> the studio edits, each by its name (the prefix first), in order.</summary>
+    public virtual IEnumerable<string> StudioNames(string contentDirectory) => [];
+
+    /// <summary>The format of the file <paramref name="name"/> (what follows the prefix) names, whether or not it exists; null when it names none of the mode's.</summary>
+    public virtual StudioFormat? StudioFormat(string name) => null;
 
     /// <summary>The folder of a content folder that holds the mode's content; null when the content folder itself does.</summary>
     public virtual string? ContentFolder => null;

@@ -46,12 +46,12 @@ public static class GameScenes
         {
             app.Scenes.Register(mode.Mode.Name, scene =>
             {
-                if (playtest.GameType?.ToString() is { } type && mode.Mode.GameTypes.Contains(type))
+                if (playtest.GameType(mode.Mode) is { } type)
                 {
                     mode.GameType = type;
                 }
 
-                var load = new ModeLoad(playtest.Directory ?? content, playtest.Active ? testRecords : records, watch.Version, playtest.GameType is null ? 0 : playtest.FirstWave, playtest.GameType is null ? 0 : playtest.Level);
+                var load = playtest.Load(mode.Mode, new ModeLoad(playtest.Directory ?? content, playtest.Active ? testRecords : records, watch.Version, FirstWave: 0));
                 var built = mode.Build(scene, load);
                 if (autoplay || playtest.Bot)
                 {
@@ -59,7 +59,7 @@ public static class GameScenes
                 }
 
                 ContentFaultBanner.Add(scene, built.Faults);
-                playtest.Apply(scene);
+                playtest.Apply(scene, mode.Mode);
             });
         }
 

@@ -24,7 +24,7 @@ public sealed class StudioDocument
     {
         Name = name;
         ContentDirectory = contentDirectory;
-        Format = StudioTarget.FormatOf(name);
+        Format = StudioTarget.FormatOf(name) ?? throw new InvalidDataException($"{name}: no mode has a file of that name");
         Path = System.IO.Path.Combine(contentDirectory, Format.File);
         Root = StudioJson.Read(Path);
         Check();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Fingertip.Engine;
 using Fingertip.Game.common;
 
 namespace Fingertip.Game.studio;
@@ -36,6 +37,17 @@ public abstract class StudioFormat
 
     /// <summary>The scene a play-test of the file loads.</summary>
     public abstract string PlayScene { get; }
+
+    /// <summary>The game type a play-test of the file plays; null for the mode's own choice.</summary>
+    public virtual string? GameType => null;
+
+    /// <summary>The load a play-test of the file makes of its scene, from the one play would make.</summary>
+    public virtual ModeLoad Playing(ModeLoad load, StudioPlaytest playtest) => load;
+
+    /// <summary>Narrows the scene a play-test built to the file; called before the scene wakes.</summary>
+    public virtual void Narrow(Scene scene, StudioPlaytest playtest)
+    {
+    }
 
     /// <summary>The file this is, relative to the content folder.</summary>
     public abstract string File { get; }
@@ -113,6 +125,23 @@ public abstract class StudioFormat
 
     /// <summary>The pieces a fault line of this file speaks of (none: the file as a whole).</summary>
     public abstract IEnumerable<int> PiecesOf(JsonObject root, string fault);
+
+    /// <summary>A component of the scene being built: components join the scene as it wakes, after the build, so the built tree is searched.</summary>
+    protected static T? Built<T>(Scene scene)
+        where T : Component
+    {
+        var found = new List<T>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(found, includeInactive: true);
+            if (found.Count > 0)
+            {
+                return found[0];
+            }
+        }
+
+        return null;
+    }
 
     protected static JsonObject? Entry(JsonArray? list, int index) =>
         list is not null && index >= 0 && index < list.Count ? list[index] as JsonObject : null;

@@ -63,7 +63,7 @@ public sealed class StudioSession(string contentDirectory, string? name)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Document = null;
-            OpenError = $"{StudioTarget.FormatOf(Name).File}: cannot be edited: {e.Message.TrimEnd('.')}";
+            OpenError = $"{StudioTarget.FormatOf(Name)?.File ?? Name}: cannot be edited: {e.Message.TrimEnd('.')}";
         }
     }
 

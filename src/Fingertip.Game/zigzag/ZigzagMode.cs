@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fingertip.Engine;
 using Fingertip.Game.common;
+using Fingertip.Game.studio;
 
 namespace Fingertip.Game.zigzag;
 
@@ -31,6 +32,12 @@ public sealed class ZigzagMode : GameMode
     public override string ContentFolder => ZigzagContent.FolderName;
 
     public override bool RestartsFromPause => true;
+
+    /// <summary>Every pattern of the zigzag folder.</summary>
+    public override IEnumerable<string> StudioNames(string contentDirectory) =>
+        StudioTarget.Files(Path.Combine(contentDirectory, ContentFolder, ZigzagContentLoader.PatternFolder), StudioPrefix);
+
+    public override StudioFormat StudioFormat(string name) => new ZigzagFormat(name);
 
     /// <summary>The tuning and every pattern against the pieces a pattern may name.</summary>
     public override IEnumerable<ContentCheck> ContentChecks(string contentDirectory)

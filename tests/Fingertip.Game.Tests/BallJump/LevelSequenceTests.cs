@@ -1,5 +1,6 @@
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
+using Fingertip.Game.color;
 using Fingertip.Game.common;
 using Fingertip.Game.studio;
 using Fingertip.Game.waves;
@@ -108,7 +109,7 @@ public sealed class LevelSequenceTests
             Assert.Equal((type, 3, $"balljump/{type}/03.json"), (format.Type, format.Number, format.File));
         }
 
-        Assert.Equal("balljump/Helix.json", StudioTarget.FormatOf("balljump/Helix").File);
+        Assert.Equal("balljump/Helix.json", StudioTarget.FormatOf("balljump/Helix")?.File);
         Assert.IsType<PatternFormat>(StudioTarget.FormatOf("balljump/Helix/3"));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fingertip.Bots.color;
 using Fingertip.Bots.zigzag;
+using Fingertip.Desktop;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
@@ -98,5 +99,54 @@ public sealed class StudioPlaytestTests : IDisposable
         }
 
         Assert.True(enemies[3] < enemies[0], $"{enemies[3]} pieces from wave 3, {enemies[0]} from wave 0");
+    }
+
+    [Fact]
+    public void A_ball_jump_level_plays_its_own_game_type_at_its_own_level()
+    {
+        var host = fixture.Open("balljump/Helix/03");
+        StudioFixture.Press(host, "Play");
+        host.Step();
+
+        Assert.Equal(BallJumpScene.Name, host.Scene.Name);
+        Assert.Equal(BallJumpGameManager.GameTypes.Helix, host.Scene.FindComponent<BallJumpGameManager>()!.gameType);
+        Assert.Contains(host.Scene.Components, c => c is Text { Value: "Level 3" });
+    }
+
+    [Fact]
+    public void The_house_banner_of_a_colour_play_test_opens_the_mode_it_shows_whole()
+    {
+        var data = Directory.CreateTempSubdirectory("fingertip-playtest-ads-").FullName;
+        try
+        {
+            var app = Launcher.CreateApp(new LaunchOptions { Headless = true, Seed = 3, DataDirectory = data, ContentDirectory = fixture.Content, Edit = "crossed-row" }, console: false);
+            var ads = (SimulatedAdNetwork)app.Services.Ads!;
+            app.LoadScene(StudioScene.Name);
+            var host = new HeadlessHost(app);
+            host.Step();
+            StudioFixture.Press(host, "Play");
+            host.Step();
+            Assert.Equal(ColorScene.Name, host.Scene.Name);
+            for (var frame = 0; frame < 600 && !ads.IsBannerShowing; frame++)
+            {
+                host.Step();
+            }
+
+            Assert.Equal(ZigzagScene.Name, ads.BannerCreative?.Scene);
+            var pointer = new AdPointer();
+            var onBanner = new Vector2(270, 20);
+            Assert.True(pointer.Take(app, onBanner, true));
+            host.Step();
+            Assert.True(pointer.Take(app, onBanner, false));
+            host.Run(60);
+
+            // The zigzag run is not narrowed to a colour pattern's name: it lays every pattern it has.
+            Assert.Equal(ZigzagScene.Name, host.Scene.Name);
+            Assert.True(host.Scene.FindComponent<GameManager>()!.wavePatterns.Count > 1);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class StudioRoundTripTests : IDisposable
             document.Save();
 
             // The zigzag patterns are laid out as the studio writes: they come back byte for byte.
-            if (name.StartsWith(StudioTarget.ZigzagPrefix, StringComparison.Ordinal))
+            if (name.StartsWith("zigzag/", StringComparison.Ordinal))
             {
                 Assert.Equal(System.Text.Encoding.UTF8.GetString(original), File.ReadAllText(document.Path));
             }

@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Fingertip.Engine;
-using Fingertip.Game.zigzag;
+using Fingertip.Game.studio;
 
-namespace Fingertip.Game.studio;
+namespace Fingertip.Game.zigzag;
 
 /// <summary>
 /// A zigzag wave pattern (<c>zigzag/patterns/NAME.json</c>): each entry of <c>pieces</c> stands
@@ -31,6 +31,20 @@ public sealed partial class ZigzagFormat(string name) : StudioFormat
     public override string PlayScene => ZigzagScene.Name;
 
     public override string File => $"{ZigzagContent.FolderName}/{ZigzagContentLoader.PatternFolder}/{Name}.json";
+
+    /// <summary>The run lays only this pattern, from the start.</summary>
+    public override void Narrow(Scene scene, StudioPlaytest playtest)
+    {
+        if (Built<GameManager>(scene) is not { } zigzag)
+        {
+            return;
+        }
+
+        var pattern = zigzag.wavePatterns.Concat(zigzag.wavePatternsSuperman).First(t => t.Name == Name);
+        zigzag.wavePatterns = [pattern];
+        zigzag.wavePatternsSuperman = [pattern];
+        zigzag.startGenerator = ZigzagStart.Patterns;
+    }
 
     /// <summary>The zigzag loader reads its own folder, and names files from there.</summary>
     public override string FaultName => $"{ZigzagContentLoader.PatternFolder}/{Name}.json";

@@ -2,9 +2,10 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Fingertip.Engine;
-using Fingertip.Game.balljump;
+using Fingertip.Game.common;
+using Fingertip.Game.studio;
 
-namespace Fingertip.Game.studio;
+namespace Fingertip.Game.balljump;
 
 /// <summary>
 /// A ball-jump level (<c>balljump/TYPE/NN.json</c>, level NN of the type's folder, or the
@@ -45,6 +46,31 @@ public sealed partial class BallJumpFormat(BallJumpGameManager.GameTypes type, i
     public override string PlayScene => BallJumpScene.Name;
 
     public override string File => Number == 0 ? BallJumpLevel.FileOf(Type) : BallJumpLevel.FileOf(Type, Number);
+
+    public override string GameType => Type.ToString();
+
+    /// <summary>The level plays from the play-test's wave, as this level of its type (the type's one file: the level play has reached).</summary>
+    public override ModeLoad Playing(ModeLoad load, StudioPlaytest playtest) => load with { FirstWave = playtest.FirstWave, Level = Number };
+
+    /// <summary>"TYPE" or "TYPE/NN" as a level's format; null when it names neither.</summary>
+    public static BallJumpFormat? Named(string name)
+    {
+        var slash = name.IndexOf('/', StringComparison.Ordinal);
+        var (typeName, numberText) = slash < 0 ? (name, null) : (name[..slash], name[(slash + 1)..]);
+        if (!Enum.TryParse<BallJumpGameManager.GameTypes>(typeName, out var type) || !Enum.IsDefined(type) || typeName != type.ToString())
+        {
+            return null;
+        }
+
+        if (numberText is null)
+        {
+            return new BallJumpFormat(type);
+        }
+
+        return numberText.Length == 2 && int.TryParse(numberText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && number >= 1
+            ? new BallJumpFormat(type, number)
+            : null;
+    }
 
     protected override IReadOnlyList<string> Needs => [];
 

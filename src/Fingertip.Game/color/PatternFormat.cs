@@ -2,10 +2,10 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Fingertip.Engine;
-using Fingertip.Game.color;
+using Fingertip.Game.studio;
 using Fingertip.Game.waves;
 
-namespace Fingertip.Game.studio;
+namespace Fingertip.Game.color;
 
 /// <summary>
 /// A colour-mode wave pattern (<c>patterns/NAME.json</c>): each placeholder is a piece drawn by
@@ -37,6 +37,34 @@ public sealed partial class PatternFormat(string name) : StudioFormat
     public override string PlayScene => ColorScene.Name;
 
     public override string File => $"{WaveContentLoader.PatternFolder}/{Name}.json";
+
+    /// <summary>The waves draw only this pattern, from the first wave whose difficulty window reaches the play-test's.</summary>
+    public override void Narrow(Scene scene, StudioPlaytest playtest)
+    {
+        if (Built<WaveManager>(scene) is not { } waves)
+        {
+            return;
+        }
+
+        var pattern = waves.initialWaves.Concat(waves.wavePatterns).Append(waves.finishWave).First(t => t?.Name == Name)!;
+        waves.testWavePatterns = [pattern];
+        waves.onlyTestPatterns = true;
+        waves.firstWaveIndex = FirstWaveAt(waves, playtest.Difficulty);
+    }
+
+    /// <summary>The first wave whose difficulty window's top reaches <paramref name="difficulty"/>, at most the thousandth.</summary>
+    private static int FirstWaveAt(WaveManager waves, float difficulty)
+    {
+        for (var wave = 1; wave < 1000; wave++)
+        {
+            if (WaveManager.DifficultTop(waves.difficultMin, waves.difficultMax, waves.difficultK, waves.difficultOffset, wave) >= difficulty)
+            {
+                return wave;
+            }
+        }
+
+        return 1000;
+    }
 
     protected override IReadOnlyList<string> Needs => [WaveContentLoader.SequenceFile, WaveContentLoader.PatternFolder];
 
