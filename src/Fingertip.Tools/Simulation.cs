@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Fingertip.Engine;
 using Spectre.Console;
 
 namespace Fingertip.Tools;
@@ -50,7 +51,7 @@ internal static class Simulation
         var options = report.Options;
         if (options.Json)
         {
-            output.WriteLine(JsonSerializer.Serialize(report.ToJson(), new JsonSerializerOptions { WriteIndented = true }));
+            output.WriteLine(SummaryJson.Serialize(report.ToJson(), indented: true));
         }
         else
         {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
@@ -129,7 +128,7 @@ internal static class Soak
             }
 
             var levels = Levels(app);
-            var summary = JsonSerializer.Serialize(RunSummaryFile.Collect(app, host.Frames));
+            var summary = SummaryJson.Serialize(RunSummaryFile.Collect(app, host.Frames));
             var report = $"{Describe(run)}: {hours.ToString(CultureInfo.InvariantCulture)} h, {host.Frames} frames, objects {peakObjects} in the warm-up and {mostObjects} at most after, levels completed {levelsAtHalf} by half time and {levels} at the end, {errors.Count} error lines; {summary}";
             var faults = new List<string>();
             if (errors.Count > 0)

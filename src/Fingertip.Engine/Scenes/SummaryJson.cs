@@ -7,10 +7,10 @@ namespace Fingertip.Engine;
 
 /// <summary>
 /// Writes what a scene reports to the run summary (numbers, text, flags, lists and string-keyed
-/// dictionaries of them) as JSON, exactly as <see cref="JsonSerializer"/> writes the same values,
-/// without its reflection: building that serializer's contracts cost a short run tens of
-/// milliseconds, and it is not there in a build compiled ahead of time. A value of any other
-/// type is refused.
+/// dictionaries of them, and JSON read back) as JSON, exactly as <see cref="JsonSerializer"/>
+/// writes the same values, without its reflection: building that serializer's contracts cost a
+/// short run tens of milliseconds, and it is not there in a build compiled ahead of time. A value
+/// of any other type is refused.
 /// </summary>
 public static class SummaryJson
 {
@@ -56,12 +56,15 @@ public static class SummaryJson
             case double number:
                 writer.WriteNumberValue(number);
                 break;
-            case IDictionary<string, object?> entries:
+            case JsonElement element:
+                element.WriteTo(writer);
+                break;
+            case IDictionary entries:
                 writer.WriteStartObject();
-                foreach (var (key, entry) in entries)
+                foreach (DictionaryEntry entry in entries)
                 {
-                    writer.WritePropertyName(key);
-                    Write(writer, entry);
+                    writer.WritePropertyName(entry.Key as string ?? throw new ArgumentException($"A dictionary of a run summary is keyed by text, not by {entry.Key.GetType().Name}.", nameof(value)));
+                    Write(writer, entry.Value);
                 }
 
                 writer.WriteEndObject();

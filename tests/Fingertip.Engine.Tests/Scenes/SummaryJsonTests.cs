@@ -26,6 +26,9 @@ public class SummaryJsonTests
             new() { ["level"] = 2, ["seconds"] = 22.4, ["nested"] = new Dictionary<string, object?> { ["none"] = null, ["list"] = new[] { 1.5, 2.0 } } },
         },
         new Dictionary<string, object?>(),
+        new Dictionary<string, double> { ["mean"] = 2.5, ["min"] = 1 },
+        new Dictionary<string, Dictionary<string, float>> { ["content"] = new() { ["zig"] = 0.25f } },
+        JsonDocument.Parse("""{ "scene": "color", "levels": [1, 2.5, null], "text": "é <" }""").RootElement.Clone(),
         Array.Empty<object>(),
         new byte[] { 1, 2, 250 },
         DayOfWeek.Friday,
@@ -54,5 +57,7 @@ public class SummaryJsonTests
     {
         var refused = Assert.Throws<ArgumentException>(() => SummaryJson.Serialize(new Dictionary<string, object?> { ["at"] = (Level: 3, Name: "three") }));
         Assert.StartsWith("A run summary holds numbers, text, flags, lists and string-keyed dictionaries of them, not a ValueTuple`2.", refused.Message, StringComparison.Ordinal);
+        var numbered = Assert.Throws<ArgumentException>(() => SummaryJson.Serialize(new Dictionary<int, int> { [1] = 2 }));
+        Assert.StartsWith("A dictionary of a run summary is keyed by text, not by Int32.", numbered.Message, StringComparison.Ordinal);
     }
 }
