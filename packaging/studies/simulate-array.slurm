@@ -6,7 +6,8 @@
 #   sbatch packaging/studies/simulate-array.slurm
 #
 # STUDY holds the parts and the report; TOOLS is the published Fingertip.Tools
-# (`dotnet publish src/Fingertip.Tools -c Release -o $TOOLS`), on a file system every node sees.
+# (`dotnet publish src/Fingertip.Tools -c Release -r linux-x64 -o $TOOLS`,
+# one native executable compiled ahead of time), on a file system every node sees.
 #SBATCH --job-name=fingertip-study
 #SBATCH --array=1-8
 #SBATCH --cpus-per-task=4

@@ -94,7 +94,7 @@ internal static class SimulationMerge
 
             (study, count) = (part.GetRawText(), of);
             options ??= Options(part, json, chart, csv);
-            difficulties ??= root.GetProperty("difficulties").Deserialize<Dictionary<string, Dictionary<string, float>>>();
+            difficulties ??= Difficulties(root.GetProperty("difficulties"));
             foreach (var run in results.EnumerateArray())
             {
                 var job = new Simulation.Job(run.GetProperty("content").GetString()!, run.GetProperty("skill").GetSingle(), run.GetProperty("seed").GetUInt64(), "");
@@ -110,6 +110,10 @@ internal static class SimulationMerge
 
         return SimulationReport.Of(options!, runs, difficulties);
     }
+
+    /// <summary>Per content folder, each pattern's authored difficulty, read without the reflection serializer (the study image is compiled ahead of time).</summary>
+    private static Dictionary<string, Dictionary<string, float>> Difficulties(JsonElement difficulties) =>
+        difficulties.EnumerateObject().ToDictionary(content => content.Name, content => content.Value.EnumerateObject().ToDictionary(pattern => pattern.Name, pattern => pattern.Value.GetSingle()));
 
     private static SimulationOptions Options(JsonElement study, bool json, string? chart, string? csv)
     {
