@@ -88,7 +88,7 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<string?> contentDir = new Option<string?>("--content-dir")
     {
-        Description = "Folder of the content: waves.json and patterns/, zigzag/ and balljump/ (default: the content shipped with the game).",
+        Description = $"Folder of the content: {Listed(GameModes.All.Select(static m => m.ContentFiles))} (default: the content shipped with the game).",
         HelpName = "DIR",
     }.AcceptLegalFilePathsOnly();
 
@@ -105,7 +105,7 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<string?> edit = new("--edit")
     {
-        Description = "Open a content file in the designers' studio: a colour pattern by its name, zigzag/NAME for a zigzag pattern, balljump/TYPE/NN for a ball-jump level (balljump/TYPE for a one-file type).",
+        Description = $"Open a content file in the designers' studio: {string.Join(", ", GameModes.All.Select(static m => m.StudioNaming).OfType<string>())}.",
         HelpName = "NAME",
     };
 
@@ -417,6 +417,13 @@ internal sealed class LaunchCommandLine
     }
 
     /// <summary>An option taking a count of frames: a whole number from 1 up.</summary>
+    /// <summary>"A, B and C".</summary>
+    private static string Listed(IEnumerable<string> parts)
+    {
+        var all = parts.ToList();
+        return all.Count < 2 ? string.Concat(all) : $"{string.Join(", ", all[..^1])} and {all[^1]}";
+    }
+
     private static Option<long?> Count(string name, string description) => new(name)
     {
         Description = description,

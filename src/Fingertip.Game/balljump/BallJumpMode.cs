@@ -36,6 +36,8 @@ public sealed class BallJumpMode : GameMode
 
     public override bool RestartsFromPause => true;
 
+    public override string StudioNaming => $"{StudioPrefix}TYPE/NN for a ball-jump level ({StudioPrefix}TYPE for a one-file type)";
+
     /// <summary>Every level of every game type: a type's folder, else its one file.</summary>
     public override IEnumerable<string> StudioNames(string contentDirectory)
     {

@@ -30,8 +30,13 @@ public sealed class ColorMode : GameMode
         }
     }
 
+    /// <summary>The content folder's own files: the sequence and the patterns.</summary>
+    public override string ContentFiles => $"{WaveContentLoader.SequenceFile} and {WaveContentLoader.PatternFolder}/";
+
     /// <summary>A pattern is named by its file's name alone.</summary>
     public override string StudioPrefix => "";
+
+    public override string StudioNaming => "a colour pattern by its name";
 
     public override IEnumerable<string> StudioNames(string contentDirectory) =>
         StudioTarget.Files(Path.Combine(contentDirectory, WaveContentLoader.PatternFolder), StudioPrefix);

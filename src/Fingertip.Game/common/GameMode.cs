@@ -61,6 +61,9 @@ public abstract class GameMode
     /// <summary>What the names of the mode's files in the studio start with; empty where a name is the file's alone.</summary>
     public virtual string StudioPrefix => Name + "/";
 
+    /// <summary>How <c>--edit</c>'s help names the mode's files (<c>zigzag/NAME for a zigzag pattern</c>); null for a mode the studio does not edit.</summary>
+    public virtual string? StudioNaming => null;
+
     /// <summary>The mode's files in <paramref name="contentDirectory"/> the studio edits, each by its name (the prefix first), in order.</summary>
     public virtual IEnumerable<string> StudioNames(string contentDirectory) => [];
 
@@ -69,6 +72,9 @@ public abstract class GameMode
 
     /// <summary>The folder of a content folder that holds the mode's content; null when the content folder itself does.</summary>
     public virtual string? ContentFolder => null;
+
+    /// <summary>What of a content folder holds the mode's content, as the command line's help names it.</summary>
+    public virtual string ContentFiles => ContentFolder + "/";
 
     /// <summary>The loads --validate-content makes of the mode's content in <paramref name="contentDirectory"/>.</summary>
     public abstract IEnumerable<ContentCheck> ContentChecks(string contentDirectory);

@@ -33,6 +33,8 @@ public sealed class ZigzagMode : GameMode
 
     public override bool RestartsFromPause => true;
 
+    public override string StudioNaming => $"{StudioPrefix}NAME for a zigzag pattern";
+
     /// <summary>Every pattern of the zigzag folder.</summary>
     public override IEnumerable<string> StudioNames(string contentDirectory) =>
         StudioTarget.Files(Path.Combine(contentDirectory, ContentFolder, ZigzagContentLoader.PatternFolder), StudioPrefix);
