@@ -1,5 +1,6 @@
 using Fingertip.Engine;
 using Fingertip.Game.common;
+using Fingertip.Game.services;
 using Fingertip.Game.studio;
 
 namespace Fingertip.Game.balljump;
@@ -29,6 +30,11 @@ public sealed class BallJumpMode : GameMode
         new(HouseAdShapeKind.Box, 0.55f, 0.2f, 0.4f, 0.08f, AdvertColors.Track),
         new(HouseAdShapeKind.Ball, 0.19f, 0.82f, 0.16f, 0.16f, AdvertColors.Stone, "6"),
     ]);
+
+    /// <summary>E minor, C, G, D: light, under the bounces.</summary>
+    public static readonly MusicTrack Loop = new("music-balljump", [164.81f, 130.81f, 196f, 146.83f], [0, 7, 3, 12], Waveform.Sine);
+
+    public override MusicTrack Music => Loop;
 
     public override RunFigures Figures { get; } = new("deaths", null, ["levelsCompleted", "runs", "ballY"], RunStudy.Attempts);
 

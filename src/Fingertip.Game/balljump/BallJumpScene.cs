@@ -81,7 +81,7 @@ public static class BallJumpScene
         var sounds = scene.Create("Sounds");
         sounds.AddComponent(new BallJumpSounds { manager = manager });
         sounds.AddComponent(new BallJumpDeathEffect { manager = manager, burst = BallJumpDeathEffect.MakeBurst(scene) });
-        sounds.AddComponent(new MusicLoop { track = MusicTracks.BallJump });
+        sounds.AddComponent(new MusicLoop { track = BallJumpMode.Loop.Name });
         return manager;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fingertip.Engine;
 using Fingertip.Game.common;
+using Fingertip.Game.services;
 using Fingertip.Game.studio;
 using Fingertip.Game.waves;
 
@@ -14,6 +15,11 @@ public sealed class ColorMode : GameMode
     public override string Title => "Colour run";
 
     public override Color MenuColor => new(0.9f, 0.25f, 0.3f);
+
+    /// <summary>C, G, A minor, F: bright, for running.</summary>
+    public static readonly MusicTrack Loop = new("music-colour", [130.81f, 196f, 220f, 174.61f], [0, 7, 12, 16], Waveform.Triangle);
+
+    public override MusicTrack Music => Loop;
 
     public override RunFigures Figures { get; } = new("gameOvers", "bestScore", ["levelsCompleted"], RunStudy.Levels);
 

@@ -36,7 +36,7 @@ public static class ColorScene
         manager.plane = pieces.plane;
         manager.audioListInfo = ColorSounds.Clips();
         ColorSounds.Register(scene.App.Services.Sound);
-        manager.SceneObject.AddComponent(new MusicLoop { track = MusicTracks.Colour });
+        manager.SceneObject.AddComponent(new MusicLoop { track = ColorMode.Loop.Name });
         manager.waveManager = scene.Create("WaveManager").AddComponent<WaveManager>();
         waves.ApplyTo(manager.waveManager);
         manager.allGameObjects = scene.Create("AllGameObjects");

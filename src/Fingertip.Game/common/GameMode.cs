@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Game.services;
 using Fingertip.Game.studio;
 
 namespace Fingertip.Game.common;
@@ -20,6 +21,9 @@ public abstract class GameMode
 
     /// <summary>The colour of the mode's buttons in the menu.</summary>
     public abstract Color MenuColor { get; }
+
+    /// <summary>The loop the mode's scene plays (<see cref="services.MusicTracks"/> renders every mode's).</summary>
+    public abstract MusicTrack Music { get; }
 
     /// <summary>The rule sets the mode plays (<c>--game-type</c>, a menu button each), the default first; empty for a mode of one.</summary>
     public virtual IReadOnlyList<string> GameTypes => [];

@@ -27,7 +27,7 @@ public static class MenuScene
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { Background = new Color(0.1f, 0.12f, 0.18f) });
 
-        camera.AddComponent(new MusicLoop { track = MusicTracks.Menu });
+        camera.AddComponent(new MusicLoop { track = MusicTracks.Menu.Name });
         var canvas = UiBuilder.Canvas(scene, "Canvas");
 
         UiBuilder.Label(canvas, "Title", new Vector2(0f, 370f), new Vector2(500f, 100f), "Fingertip", 72f, Color.White);

@@ -8,7 +8,7 @@ namespace Fingertip.Game.services;
 /// </summary>
 public sealed class MusicLoop : Component
 {
-    public string track = MusicTracks.Menu;
+    public string track = MusicTracks.Menu.Name;
 
     protected override void Start()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fingertip.Engine;
 using Fingertip.Game.common;
+using Fingertip.Game.services;
 using Fingertip.Game.studio;
 
 namespace Fingertip.Game.zigzag;
@@ -26,6 +27,11 @@ public sealed class ZigzagMode : GameMode
         new(HouseAdShapeKind.Ball, 0.4f, 0.3f, 0.1f, 0.1f, AdvertColors.Gold),
         new(HouseAdShapeKind.Ball, 0.5f, 0.4f, 0.1f, 0.1f, AdvertColors.Gold),
     ]);
+
+    /// <summary>D minor, B flat, F, C: steadier, under the turns.</summary>
+    public static readonly MusicTrack Loop = new("music-zigzag", [146.83f, 116.54f, 174.61f, 130.81f], [0, 3, 7, 10], Waveform.Triangle);
+
+    public override MusicTrack Music => Loop;
 
     public override RunFigures Figures { get; } = new("restarts", "bestScore", ["restarts", "headZ"], RunStudy.Deaths);
 

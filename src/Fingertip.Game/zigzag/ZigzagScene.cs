@@ -74,7 +74,7 @@ public static class ZigzagScene
         BombBlast.AddBlast(scene);
         var sounds = scene.Create("Sounds");
         sounds.AddComponent(new ZigzagSounds { manager = manager });
-        sounds.AddComponent(new MusicLoop { track = MusicTracks.Zigzag });
+        sounds.AddComponent(new MusicLoop { track = ZigzagMode.Loop.Name });
         return manager;
     }
 

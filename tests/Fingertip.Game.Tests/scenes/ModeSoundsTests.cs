@@ -29,7 +29,7 @@ public sealed class ModeSoundsTests
         host.RunUntil(() => GameManager.instance is { HeadAlive: false }, 7200);
         host.Step();
 
-        Assert.Equal([MusicTracks.Zigzag], sound.Music);
+        Assert.Equal([ZigzagMode.Loop.Name], sound.Music);
         Assert.Equal(0.3f, sound.MusicVolume);
         Assert.Superset(new HashSet<string> { FeedbackSounds.Turn, ColorSounds.DestroyBlock, ColorSounds.CollectPowerup, ColorSounds.GameOver }, sound.Played.ToHashSet());
         Assert.Equal(1, sound.Played.Count(s => s == ColorSounds.GameOver));
@@ -37,7 +37,7 @@ public sealed class ModeSoundsTests
         // A restart asks for the same loop, which a player lets play on.
         host.App.ReloadActiveScene();
         host.Step();
-        Assert.Equal([MusicTracks.Zigzag, MusicTracks.Zigzag], sound.Music);
+        Assert.Equal([ZigzagMode.Loop.Name, ZigzagMode.Loop.Name], sound.Music);
 
         // Every loop was handed over once, as a loop, whatever the reloads.
         Assert.Equal(MusicTracks.Set.Clips.Select(c => c.Name).Order(), sound.Loops.Keys.Order());
@@ -50,7 +50,7 @@ public sealed class ModeSoundsTests
         var (host, sound) = Play(BallJumpScene.Name, seed: 5);
         host.RunUntil(() => host.Scene.FindComponent<BallJumpEndScreen>() is { IsShown: true }, 36_000);
 
-        Assert.Equal([MusicTracks.BallJump], sound.Music);
+        Assert.Equal([BallJumpMode.Loop.Name], sound.Music);
         Assert.Contains(FeedbackSounds.Bounce, sound.Played);
         Assert.Contains(ColorSounds.DestroyBlock, sound.Played);
         Assert.Single(sound.Played, s => s is ColorSounds.GameOver or ColorSounds.NewBest);
@@ -61,7 +61,7 @@ public sealed class ModeSoundsTests
     {
         var (host, sound) = Play(MenuScene.Name, seed: 1);
         host.Step();
-        Assert.Equal([MusicTracks.Menu], sound.Music);
+        Assert.Equal([MusicTracks.Menu.Name], sound.Music);
 
         host.Tap(host.Scene.Find("Settings")!);
         host.Step();
