@@ -20,7 +20,9 @@ if [ -z "${DISPLAY:-}" ]; then
     window=(xvfb-run -a -s "-screen 0 1280x1024x24")
 fi
 
-for mode in color zigzag balljump; do
+# The modes measured, a row each in the table.
+modes=(color zigzag balljump)
+for mode in "${modes[@]}"; do
     "$game" --mode "$mode" --headless --autoplay --seed 1 --bench-frames 3600 --data-dir "$work/$mode-bench" --summary "$work/$mode-bench.json" >/dev/null 2>"$work/$mode.log"
     start=$(date +%s.%N)
     "$game" --mode "$mode" --headless --autoplay --seed 1 --frames 36000 --data-dir "$work/$mode-run" --summary "$work/$mode-run.json" >/dev/null 2>>"$work/$mode.log"
@@ -38,9 +40,9 @@ start=$(date +%s.%N)
 end=$(date +%s.%N)
 echo "$start $end ${#pin[@]}" > "$work/simulate.time"
 
-python3 - "$work" docs/performance.md <<'PY'
+python3 - "$work" docs/performance.md "${modes[@]}" <<'PY'
 import json, os, platform, subprocess, sys, datetime
-work, doc = sys.argv[1], sys.argv[2]
+work, doc, modes = sys.argv[1], sys.argv[2], sys.argv[3:]
 def load(name):
     with open(os.path.join(work, name)) as f:
         return json.load(f)
@@ -51,7 +53,7 @@ def simulate_line():
     cores = "8 cores (taskset)" if pinned != "0" else f"{os.cpu_count()} cores"
     return f"`simulate --mode color --runs 16 --minutes 10`: {float(end) - float(start):.1f} s on {cores} (target under 30 s on 8 cores)."
 rows = []
-for mode in ["color", "zigzag", "balljump"]:
+for mode in modes:
     bench, window = load(f"{mode}-bench.json"), load(f"{mode}-window.json")
     start, end = map(float, open(os.path.join(work, f"{mode}-run.time")).read().split())
     seconds = end - start
