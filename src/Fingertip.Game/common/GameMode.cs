@@ -5,9 +5,10 @@ using Fingertip.Game.studio;
 namespace Fingertip.Game.common;
 
 /// <summary>
-/// One mode of the game, described once: its name and game types, its place in the menu, the
-/// scene it builds, the checks of its content and what its run summary's figures mean. The
-/// launcher, the menu, --validate-content, replay and the tools know the modes only through
+/// One mode of the game, described once: its name and game types, its place in the menu, its
+/// music and house ad, its records, its files in the studio, the scene it builds, the checks of
+/// its content and what its run summary's figures mean. The launcher, the menu, the studio, the
+/// records file, --validate-content, replay and the tools know the modes only through
 /// <c>GameModes.All</c>. A descriptor holds no state: what an app keeps across loads of the
 /// mode's scene is made by <see cref="Scenes"/>, once per app.
 /// </summary>

@@ -2,6 +2,8 @@ using Fingertip.Bots;
 using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
+using Fingertip.Game.studio;
+using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Scenes;
 
@@ -20,6 +22,17 @@ public sealed class GameModesTests
         Assert.Equal(name, played["mode"]);
         Assert.Equal(mode.GameTypes.Count == 0 ? null : mode.GameTypes[^1], played.GetValueOrDefault("gameType"));
         Assert.NotEqual(SummaryJson.Serialize(left, indented: false), SummaryJson.Serialize(played, indented: false));
+    }
+
+    /// <summary>No mode's names are taken by another's format: each file the studio lists opens in a format that plays the mode that listed it.</summary>
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Every_file_a_mode_lists_in_the_studio_opens_as_that_modes_and_plays_its_scene(string name)
+    {
+        var names = GameModes.Find(name)!.StudioNames(WaveContent.DefaultDirectory).ToList();
+
+        Assert.NotEmpty(names);
+        Assert.All(names, file => Assert.Equal(name, StudioTarget.Find(WaveContent.DefaultDirectory, file)?.PlayScene));
     }
 
     [Fact]
