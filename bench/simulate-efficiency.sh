@@ -25,10 +25,11 @@ tools=src/Fingertip.Tools/bin/Release/net10.0/Fingertip.Tools
 image=$data/image/Fingertip.Tools
 # "wall cpu" of a command, its output dropped
 measure() { /usr/bin/time -f "%e %U %S" -o "$data/time" "$@" >/dev/null 2>&1; awk '{ printf "%s %.2f\n", $1, $2 + $3 }' "$data/time"; }
-# One run as its own process, the fastest of five seeds' runs (the machine may be busy).
-alone() { for seed in 1 2 3 4 5; do measure "$1" --headless --autoplay --mode color --seed "$seed" --frames "$frames" --data-dir "$data/$seed"; done | sort -n | head -1; }
-alone_native=$(alone "$native")
-alone_sdk=$(alone "$game")
+# One run as its own process, the fastest of five seeds' runs (the machine may be busy), each in a
+# fresh data folder (a stored level would start the next run further on).
+alone() { for seed in 1 2 3 4 5; do measure "$1" --headless --autoplay --mode color --seed "$seed" --frames "$frames" --data-dir "$data/$2-$seed"; done | sort -n | head -1; }
+alone_native=$(alone "$native" native)
+alone_sdk=$(alone "$game" sdk)
 together_image=$(measure "$image" simulate --mode color --runs "$runs" --minutes "$minutes" --json)
 together_sdk=$(measure "$tools" simulate --mode color --runs "$runs" --minutes "$minutes" --json)
 # The same runs as processes of their own, as many at once as there are cores: on a busy machine
