@@ -78,7 +78,7 @@ public sealed class ColorMode : GameMode
         return new ModeScene(this, (scene, _, load) =>
         {
             (content.Directory, content.Version) = (load.ContentDirectory, load.ContentVersion);
-            return new ModeBuilt(ColorScene.Build(scene, content, tally), content.Faults);
+            return new ModeBuilt(ColorScene.Build(scene, content, tally, load.Settings), content.Faults);
         });
     }
 }

@@ -24,11 +24,11 @@ public static class ColorScene
 
     /// <summary>
     /// Builds the scene from <paramref name="content"/>, kept across loads as <paramref name="tally"/>
-    /// is, which counts across them; returns the run controller.
+    /// is, which counts across them, on the stored values of <paramref name="settings"/>; returns the run controller.
     /// </summary>
-    public static ColorGameManager Build(Scene scene, ColorContent content, ColorRunTally tally)
+    public static ColorGameManager Build(Scene scene, ColorContent content, ColorRunTally tally, SettingsStore settings)
     {
-        DataManager.Bind(scene.App.Settings);
+        DataManager.Bind(settings);
         var (shared, waves) = content.For(scene.App.Preferences.ColourAid);
         var pieces = (ColorPieces)scene.Create("Pieces").AddComponent(shared);
         MainCamera(scene);

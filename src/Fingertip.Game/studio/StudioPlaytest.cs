@@ -33,6 +33,14 @@ public sealed class StudioPlaytest
 
     public bool Active => Name is not null;
 
+    private SettingsStore? settings;
+
+    /// <summary>
+    /// The stored values the play-test's scenes read and write: a copy of <paramref name="player"/>'s,
+    /// taken when it first plays, so a finished level or a best score never reaches the player's file.
+    /// </summary>
+    public SettingsStore Settings(SettingsStore player) => settings ??= SettingsStore.InMemory(player.Values);
+
     /// <summary>Lays out the copy of the content and returns the scene to load.</summary>
     public string Start(StudioDocument document, float difficulty, int firstWave, bool bot)
     {
@@ -52,7 +60,7 @@ public sealed class StudioPlaytest
             StudioMirror.Delete(folder);
         }
 
-        (Name, Directory, Format) = (null, null, null);
+        (Name, Directory, Format, settings) = (null, null, null, null);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Fingertip.Desktop;
 using Fingertip.Engine;
 using Fingertip.Game.balljump;
 using Fingertip.Game.color;
+using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 using Fingertip.Game.studio;
 using Fingertip.Game.waves;
@@ -61,6 +62,30 @@ public sealed class StudioPlaytestTests : IDisposable
         Assert.Same(document, session.Document);
         Assert.True(document.Dirty);
         Assert.Equal((center, span), (session.View.Center, session.View.Span));
+    }
+
+    [Fact]
+    public void A_colour_play_test_run_to_its_end_leaves_the_players_stored_level_and_score_as_they_were()
+    {
+        var host = fixture.Open("crossed-row");
+        host.App.Settings.SetInt("currentLevel", 4);
+        host.App.Settings.SetInt("bestScore", 7);
+        var stored = host.App.Settings.Values.ToDictionary();
+
+        StudioFixture.Press(host, "Bot play");
+        host.Step();
+        // The play-test begins where the player is.
+        Assert.Equal(4, DataManager.currentLevel);
+        for (var frame = 0; frame < 60 * 600 && ColorGameManager.gameState != GameState.GameOver; frame++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(GameState.GameOver, ColorGameManager.gameState);
+        Assert.Equal(stored, host.App.Settings.Values);
+        Key(host, StudioPlaytest.BackKey);
+        Assert.Equal(StudioScene.Name, host.Scene.Name);
+        Assert.Equal(stored, host.App.Settings.Values);
     }
 
     [Fact]
