@@ -1,5 +1,4 @@
 using Fingertip.Game.common;
-using Fingertip.Game.waves;
 
 namespace Fingertip.Fuzz;
 
@@ -23,7 +22,7 @@ public sealed class ContentFileTarget : LoaderTarget
     public ContentFileTarget(string name, string loaderFolder, string file, IEnumerable<string> seeds, Action<string> load)
     {
         Name = name;
-        CopyFolder(WaveContent.DefaultDirectory, Scratch);
+        CopyFolder(ContentFolder.DefaultDirectory, Scratch);
         folder = Path.Combine(Scratch, loaderFolder);
         this.file = Path.Combine(folder, file);
         original = File.Exists(this.file) ? File.ReadAllBytes(this.file) : null;
@@ -37,7 +36,7 @@ public sealed class ContentFileTarget : LoaderTarget
 
     /// <summary>The shipped pattern files of <paramref name="loaderFolder"/>'s patterns folder, relative to it.</summary>
     public static IEnumerable<string> Patterns(string loaderFolder) =>
-        Directory.GetFiles(Path.Combine(WaveContent.DefaultDirectory, loaderFolder, "patterns"), "*.json")
+        Directory.GetFiles(Path.Combine(ContentFolder.DefaultDirectory, loaderFolder, "patterns"), "*.json")
             .Order(StringComparer.Ordinal)
             .Select(path => "patterns/" + Path.GetFileName(path));
 

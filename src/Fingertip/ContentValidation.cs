@@ -1,6 +1,5 @@
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
-using Fingertip.Game.waves;
 
 namespace Fingertip;
 
@@ -11,7 +10,7 @@ internal static class ContentValidation
 
     public static int Run(string? contentDirectory, TextWriter output, TextWriter error)
     {
-        var directory = contentDirectory ?? WaveContent.DefaultDirectory;
+        var directory = contentDirectory ?? ContentFolder.DefaultDirectory;
         var result = 0;
         foreach (var mode in GameModes.All)
         {

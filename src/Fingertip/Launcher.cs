@@ -65,9 +65,9 @@ internal static class Launcher
             return LaunchCommandLine.UsageError;
         }
 
-        if (options.Edit is { } edited && StudioTarget.Find(options.ContentDirectory ?? WaveContent.DefaultDirectory, edited) is null)
+        if (options.Edit is { } edited && StudioTarget.Find(options.ContentDirectory ?? ContentFolder.DefaultDirectory, edited) is null)
         {
-            var directory = options.ContentDirectory ?? WaveContent.DefaultDirectory;
+            var directory = options.ContentDirectory ?? ContentFolder.DefaultDirectory;
             error.WriteLine(ContentFolder.IsBuiltIn(directory)
                 ? $"fingertip: --edit: {StudioTarget.BuiltInContent}."
                 : $"fingertip: --edit: no content file \"{edited}\" in {directory}. Files: {string.Join(", ", StudioTarget.Names(directory))}.");
@@ -195,7 +195,7 @@ internal static class Launcher
             return null;
         }
 
-        var directory = options.ContentDirectory ?? WaveContent.DefaultDirectory;
+        var directory = options.ContentDirectory ?? ContentFolder.DefaultDirectory;
         WaveContent content;
         try
         {

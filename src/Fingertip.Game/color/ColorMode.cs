@@ -27,7 +27,7 @@ public sealed class ColorMode : GameMode
     {
         try
         {
-            var content = WaveContent.Load(contentDirectory ?? WaveContent.DefaultDirectory, ColorScene.TemplateCatalogue());
+            var content = WaveContent.Load(contentDirectory ?? common.ContentFolder.DefaultDirectory, ColorScene.TemplateCatalogue());
             return content.Patterns.ToDictionary(p => p.Key, p => p.Value.Root.GetComponent<WavePatternController>()!.difficulty);
         }
         catch (WaveContentException)

@@ -1,5 +1,4 @@
 using Fingertip.Engine;
-using Fingertip.Game.waves;
 
 namespace Fingertip.Game.common;
 
@@ -12,6 +11,9 @@ namespace Fingertip.Game.common;
 public static class ContentFolder
 {
     private const string Root = "content";
+
+    /// <summary>The shipped content: the content folder next to the game's assemblies.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, Root);
 
     // Resource names are the content's relative paths with '/' between folders.
     private static readonly Lazy<HashSet<string>> BuiltIn = new(() =>
@@ -92,7 +94,7 @@ public static class ContentFolder
     /// </summary>
     private static string? BuiltInPrefix(string directory)
     {
-        var shipped = Path.GetFullPath(WaveContent.DefaultDirectory);
+        var shipped = Path.GetFullPath(ContentFolder.DefaultDirectory);
         if (BuiltIn.Value.Count == 0 || Directory.Exists(shipped))
         {
             return null;

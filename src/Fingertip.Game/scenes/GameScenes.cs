@@ -2,7 +2,6 @@ using Fingertip.Engine;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
 using Fingertip.Game.studio;
-using Fingertip.Game.waves;
 
 namespace Fingertip.Game.scenes;
 
@@ -28,7 +27,7 @@ public static class GameScenes
         }
 
         records ??= GameRecords.InMemory();
-        var content = contentDirectory ?? WaveContent.DefaultDirectory;
+        var content = contentDirectory ?? ContentFolder.DefaultDirectory;
         var view = new PatternViewState(viewedPattern);
         var watch = watchContent ? ContentWatch.Of(content, app.MainThread) : ContentWatch.None;
         var playtest = new StudioPlaytest();

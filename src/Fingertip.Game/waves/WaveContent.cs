@@ -10,9 +10,6 @@ namespace Fingertip.Game.waves;
 /// </summary>
 public sealed class WaveContent
 {
-    /// <summary>The shipped content: the content folder next to the game's assemblies.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
-
     /// <summary>Every pattern by name (its file name without the extension), in name order.</summary>
     public required IReadOnlyDictionary<string, Template> Patterns { get; init; }
 

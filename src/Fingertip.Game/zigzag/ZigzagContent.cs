@@ -1,4 +1,5 @@
 using Fingertip.Engine;
+using Fingertip.Game.common;
 using Fingertip.Game.waves;
 
 namespace Fingertip.Game.zigzag;
@@ -12,7 +13,7 @@ public sealed class ZigzagContent
     public const string FolderName = "zigzag";
 
     /// <summary>The shipped content: the zigzag folder of the content next to the game's assemblies.</summary>
-    public static string DefaultDirectory => Path.Combine(WaveContent.DefaultDirectory, FolderName);
+    public static string DefaultDirectory => Path.Combine(ContentFolder.DefaultDirectory, FolderName);
 
     public required IReadOnlyDictionary<string, Template> Patterns { get; init; }
 

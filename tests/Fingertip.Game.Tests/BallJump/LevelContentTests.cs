@@ -1,5 +1,5 @@
 using Fingertip.Game.balljump;
-using Fingertip.Game.waves;
+using Fingertip.Game.common;
 using static Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
@@ -70,9 +70,9 @@ public sealed class LevelContentTests
         var copy = Directory.CreateTempSubdirectory("fingertip-balljump-").FullName;
         try
         {
-            foreach (var file in Directory.GetFiles(WaveContent.DefaultDirectory, "*.json", SearchOption.AllDirectories))
+            foreach (var file in Directory.GetFiles(ContentFolder.DefaultDirectory, "*.json", SearchOption.AllDirectories))
             {
-                var target = System.IO.Path.Combine(copy, System.IO.Path.GetRelativePath(WaveContent.DefaultDirectory, file));
+                var target = System.IO.Path.Combine(copy, System.IO.Path.GetRelativePath(ContentFolder.DefaultDirectory, file));
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
                 File.Copy(file, target);
             }

@@ -3,7 +3,6 @@ using Fingertip.Game.balljump;
 using Fingertip.Game.color;
 using Fingertip.Game.common;
 using Fingertip.Game.studio;
-using Fingertip.Game.waves;
 using static Fingertip.Game.Tests.BallJump.BallJumpRun;
 using GameTypes = Fingertip.Game.balljump.BallJumpGameManager.GameTypes;
 
@@ -95,16 +94,16 @@ public sealed class LevelSequenceTests
     {
         foreach (var type in Enum.GetValues<GameTypes>())
         {
-            var files = BallJumpLevel.Sequence(WaveContent.DefaultDirectory, type);
+            var files = BallJumpLevel.Sequence(ContentFolder.DefaultDirectory, type);
             Assert.True(files.Count >= 10, $"{type}: {files.Count} levels");
-            var levels = files.Select(f => BallJumpLevel.LoadFile(WaveContent.DefaultDirectory, type, f)).ToList();
+            var levels = files.Select(f => BallJumpLevel.LoadFile(ContentFolder.DefaultDirectory, type, f)).ToList();
             for (var i = 1; i < levels.Count; i++)
             {
                 Assert.True(levels[i].FallSpeed.max >= levels[i - 1].FallSpeed.max, $"{files[i]} falls no faster");
                 Assert.True(EnemyHealth(levels[i]) >= EnemyHealth(levels[i - 1]), $"{files[i]}'s enemies are no stronger");
             }
 
-            Assert.Contains($"balljump/{type}/10", StudioTarget.Names(WaveContent.DefaultDirectory));
+            Assert.Contains($"balljump/{type}/10", StudioTarget.Names(ContentFolder.DefaultDirectory));
             var format = Assert.IsType<BallJumpFormat>(StudioTarget.FormatOf($"balljump/{type}/03"));
             Assert.Equal((type, 3, $"balljump/{type}/03.json"), (format.Type, format.Number, format.File));
         }

@@ -1,7 +1,6 @@
 using System.Text.Json;
-
+using Fingertip.Game.common;
 using Fingertip.Game.studio;
-using Fingertip.Game.waves;
 using Fingertip.Tools;
 
 namespace Fingertip.Game.Tests.Cli;
@@ -57,7 +56,7 @@ public sealed class SimulateTests : IDisposable
     public void Against_plays_the_same_seeds_on_a_second_folder_and_shows_both_with_each_patterns_observed_difficulty()
     {
         var against = Path.Combine(folder, "b");
-        StudioMirror.Copy(WaveContent.DefaultDirectory, against);
+        StudioMirror.Copy(ContentFolder.DefaultDirectory, against);
         var pattern = Path.Combine(against, "patterns", "side-walls.json");
         File.WriteAllText(pattern, File.ReadAllText(pattern).Replace("\"difficulty\": 4", "\"difficulty\": 9", StringComparison.Ordinal));
         var csv = Path.Combine(folder, "figures.csv");

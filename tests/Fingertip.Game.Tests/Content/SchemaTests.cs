@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Fingertip.Game.waves;
+using Fingertip.Game.common;
 using Json.Schema;
 
 namespace Fingertip.Game.Tests.Content;
@@ -19,7 +19,7 @@ public sealed class SchemaTests
             path => Path.GetFileName(path),
             path => JsonSchema.FromText(File.ReadAllText(path))));
 
-    private static string Shipped => WaveContent.DefaultDirectory;
+    private static string Shipped => ContentFolder.DefaultDirectory;
 
     private static string SchemaFolder => Path.Combine(Shipped, "schemas");
 

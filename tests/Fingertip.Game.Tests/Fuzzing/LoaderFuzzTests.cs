@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using CsCheck;
 using Fingertip.Fuzz;
-using Fingertip.Game.waves;
+using Fingertip.Game.common;
 
 namespace Fingertip.Game.Tests.Fuzzing;
 
@@ -79,7 +79,7 @@ public sealed partial class LoaderFuzzTests
         Assert.Equal(loads, Bounded.Run(() => target.Run(Encoding.Latin1.GetBytes(latin1))));
     }
 
-    private static string Shipped(string file) => File.ReadAllText(Path.Combine(WaveContent.DefaultDirectory, file));
+    private static string Shipped(string file) => File.ReadAllText(Path.Combine(ContentFolder.DefaultDirectory, file));
 
     /// <summary>Command lines of the game's own options and values, in any order and number, with stray words among them.</summary>
     [Fact]

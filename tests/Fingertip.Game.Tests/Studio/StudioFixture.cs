@@ -1,9 +1,9 @@
 using System.Numerics;
 using Fingertip.Bots;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 using Fingertip.Game.studio;
-using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Studio;
 
@@ -12,7 +12,7 @@ public sealed class StudioFixture : IDisposable
 {
     public string Content { get; } = Directory.CreateTempSubdirectory("fingertip-studio-test-").FullName;
 
-    public StudioFixture() => StudioMirror.Copy(WaveContent.DefaultDirectory, Content);
+    public StudioFixture() => StudioMirror.Copy(ContentFolder.DefaultDirectory, Content);
 
     public HeadlessHost Open(string name, bool watch = false, string scene = StudioScene.Name)
     {

@@ -71,7 +71,7 @@ public sealed class PatternViewSceneTests
     public void The_arrow_keys_step_through_the_patterns_by_name_and_wrap()
     {
         var host = Open(null);
-        var names = WaveContent.Load(WaveContent.DefaultDirectory, ColorScene.TemplateCatalogue()).Patterns.Keys.ToList();
+        var names = WaveContent.Load(common.ContentFolder.DefaultDirectory, ColorScene.TemplateCatalogue()).Patterns.Keys.ToList();
         string Shown() => host.Scene.FindComponent<PatternBrowser>()!.state.Pattern!;
         Assert.Equal(names[0], Shown());
 

@@ -14,7 +14,7 @@ public sealed class ShippedContentTests
         Assert.True(ContentValidation.Run(null, output, error) == 0, error.ToString());
         Assert.Equal("", error.ToString());
 
-        var content = WaveContent.Load(WaveContent.DefaultDirectory, ColorScene.TemplateCatalogue());
+        var content = WaveContent.Load(common.ContentFolder.DefaultDirectory, ColorScene.TemplateCatalogue());
         Assert.Equal(["intro-one-colour", "intro-pickup", "intro-avoid"], content.InitialWaves.Select(p => p.Name));
         Assert.True(content.WavePatterns.Count >= 30);
         var world = WaveWorld.Start(content.ApplyTo);
@@ -67,9 +67,9 @@ public sealed class ShippedContentTests
     private static string BrokenCopy(string find, string replace)
     {
         var copy = Directory.CreateTempSubdirectory("fingertip-content-").FullName;
-        foreach (var file in Directory.GetFiles(WaveContent.DefaultDirectory, "*.json", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(common.ContentFolder.DefaultDirectory, "*.json", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(copy, Path.GetRelativePath(WaveContent.DefaultDirectory, file));
+            var target = Path.Combine(copy, Path.GetRelativePath(common.ContentFolder.DefaultDirectory, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fingertip.Engine;
+using Fingertip.Game.common;
 using Fingertip.Game.waves;
 using Fingertip.Game.zigzag;
 
@@ -81,9 +82,9 @@ internal sealed class ZigzagContentFolder : IDisposable
 {
     public ZigzagContentFolder()
     {
-        foreach (var file in Directory.GetFiles(WaveContent.DefaultDirectory, "*.json", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(ContentFolder.DefaultDirectory, "*.json", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(Root, Path.GetRelativePath(WaveContent.DefaultDirectory, file));
+            var target = Path.Combine(Root, Path.GetRelativePath(ContentFolder.DefaultDirectory, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

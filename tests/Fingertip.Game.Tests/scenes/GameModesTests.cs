@@ -3,7 +3,6 @@ using Fingertip.Engine;
 using Fingertip.Game.common;
 using Fingertip.Game.scenes;
 using Fingertip.Game.studio;
-using Fingertip.Game.waves;
 
 namespace Fingertip.Game.Tests.Scenes;
 
@@ -29,10 +28,10 @@ public sealed class GameModesTests
     [MemberData(nameof(Modes))]
     public void Every_file_a_mode_lists_in_the_studio_opens_as_that_modes_and_plays_its_scene(string name)
     {
-        var names = GameModes.Find(name)!.StudioNames(WaveContent.DefaultDirectory).ToList();
+        var names = GameModes.Find(name)!.StudioNames(ContentFolder.DefaultDirectory).ToList();
 
         Assert.NotEmpty(names);
-        Assert.All(names, file => Assert.Equal(name, StudioTarget.Find(WaveContent.DefaultDirectory, file)?.PlayScene));
+        Assert.All(names, file => Assert.Equal(name, StudioTarget.Find(ContentFolder.DefaultDirectory, file)?.PlayScene));
     }
 
     [Fact]
