@@ -19,13 +19,7 @@ public class PoolBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var root = new SceneObject("Ball") { Tag = "Enemy" };
-        root.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Color = Color.Red });
-        root.AddComponent(new ParticleEffect { Count = 16, PlayOnEnable = true });
-        var trim = new SceneObject("Trim");
-        trim.Transform.SetParent(root.Transform, false);
-        trim.AddComponent<MeshRenderer>();
-        ball = new Template(root);
+        ball = BenchBall.Template();
 
         var app = new App(SettingsStore.InMemory());
         app.Scenes.Register("pool", scene => scene.Pools.Warm("Prefabs", ball, Batch));

@@ -21,13 +21,7 @@ public class TemplateCopyBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var root = new SceneObject("Ball") { Tag = "Enemy" };
-        root.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Color = Color.Red });
-        root.AddComponent(new ParticleEffect { Count = 16, PlayOnEnable = true });
-        var trim = new SceneObject("Trim");
-        trim.Transform.SetParent(root.Transform, false);
-        trim.AddComponent<MeshRenderer>();
-        ball = new Template(root);
+        ball = BenchBall.Template();
         follower = new Template(ZigzagPieceTemplates.Ball("Follower"));
         enemy = new Template(ZigzagPieceTemplates.Enemy());
         cargo = new Template(BenchCargo.Tree());
