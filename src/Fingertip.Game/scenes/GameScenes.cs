@@ -32,8 +32,6 @@ public static class GameScenes
         var watch = watchContent ? ContentWatch.Of(content, app.MainThread) : ContentWatch.None;
         var playtest = new StudioPlaytest();
 
-        // A play-test keeps the player's records as they were (its stored values too: StudioPlaytest.Settings).
-        var testRecords = GameRecords.InMemory();
         var modes = GameModes.All.Select(m => m.Scenes(content)).ToList();
         app.Scenes.Register(MenuScene.Name, scene =>
         {
@@ -50,7 +48,7 @@ public static class GameScenes
                     mode.GameType = type;
                 }
 
-                var load = playtest.Load(mode.Mode, new ModeLoad(playtest.Directory ?? content, playtest.Active ? testRecords : records, playtest.Active ? playtest.Settings(app.Settings) : app.Settings, watch.Version, FirstWave: 0));
+                var load = playtest.Load(mode.Mode, new ModeLoad(content, records, app.Settings, watch.Version, FirstWave: 0));
                 var built = mode.Build(scene, load);
                 if (autoplay || playtest.Bot)
                 {

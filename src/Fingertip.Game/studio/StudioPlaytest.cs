@@ -33,13 +33,11 @@ public sealed class StudioPlaytest
 
     public bool Active => Name is not null;
 
+    // What play-tests keep stays in them: records for the whole session in the studio, stored
+    // values copied from the player's when a play-test first plays, so a finished level or a best
+    // score never reaches the player's files.
+    private readonly GameRecords records = GameRecords.InMemory();
     private SettingsStore? settings;
-
-    /// <summary>
-    /// The stored values the play-test's scenes read and write: a copy of <paramref name="player"/>'s,
-    /// taken when it first plays, so a finished level or a best score never reaches the player's file.
-    /// </summary>
-    public SettingsStore Settings(SettingsStore player) => settings ??= SettingsStore.InMemory(player.Values);
 
     /// <summary>Lays out the copy of the content and returns the scene to load.</summary>
     public string Start(StudioDocument document, float difficulty, int firstWave, bool bot)
@@ -64,10 +62,20 @@ public sealed class StudioPlaytest
     }
 
     /// <summary>
-    /// The load a mode's scene makes while the play-test runs, from the one play would make: the
-    /// played file's format adjusts the load of the scene it plays.
+    /// The load a mode's scene makes while the play-test runs, from the one play would make: every
+    /// scene reads the play-test's copy of the content and keeps its records and stored values in
+    /// the play-test, and the played file's format adjusts the load of the scene it plays.
     /// </summary>
-    public ModeLoad Load(GameMode mode, ModeLoad load) => Played(mode) is { } format ? format.Playing(load, this) : load;
+    public ModeLoad Load(GameMode mode, ModeLoad load)
+    {
+        if (Directory is not { } folder)
+        {
+            return load;
+        }
+
+        load = load with { ContentDirectory = folder, Records = records, Settings = settings ??= SettingsStore.InMemory(load.Settings.Values) };
+        return Played(mode) is { } format ? format.Playing(load, this) : load;
+    }
 
     /// <summary>The game type the play-test plays in <paramref name="mode"/>; null for none of its own.</summary>
     public string? GameType(GameMode mode) => Played(mode)?.GameType is { } type && mode.GameTypes.Contains(type) ? type : null;
