@@ -50,9 +50,20 @@ public sealed class GameRecords
         return records;
     }
 
-    /// <summary>The records of the mode whose section is a <typeparamref name="T"/>.</summary>
+    /// <summary>The records of the mode whose section is a <typeparamref name="T"/>; a HUD asks every frame, so it allocates nothing.</summary>
     public T Of<T>()
-        where T : RecordSection => sections.Select(static s => s.Section).OfType<T>().First();
+        where T : RecordSection
+    {
+        foreach (var (_, section) in sections)
+        {
+            if (section is T found)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException($"No mode keeps records of the kind {typeof(T).Name}.");
+    }
 
     private void Save()
     {
